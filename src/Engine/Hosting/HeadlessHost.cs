@@ -1,0 +1,46 @@
+namespace GrowRoll.Engine.Hosting;
+
+/// <summary>
+/// Runs a scene without a window: fixed frame time, no drawing, silent audio, input only from scripts.
+/// The window host runs the same <see cref="Scene.RunFrame"/>; only the frame time and the backends differ.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public HeadlessHost(int seed = 0, float frameTime = 1f / 60f)
+        : this(new Platform(seed), frameTime) { }
+
+    public HeadlessHost(Platform platform, float frameTime = 1f / 60f)
+    {
+        if (frameTime <= 0f) throw new ArgumentOutOfRangeException(nameof(frameTime), "A frame must take some time.");
+        Platform = platform;
+        FrameTime = frameTime;
+        Scene = new Scene(platform);
+    }
+
+    public Platform Platform { get; }
+    public Scene Scene { get; }
+
+    /// <summary>Real seconds each frame takes (default 1/60).</summary>
+    public float FrameTime { get; set; }
+
+    public void RunFrame() => Scene.RunFrame(FrameTime);
+
+    public void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>Runs frames until the condition holds (checked after each frame); false if it never did within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            RunFrame();
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+}

@@ -1,0 +1,3 @@
+namespace GrowRoll.Engine.Physics;
+
+public abstract class Collider : Behaviour;

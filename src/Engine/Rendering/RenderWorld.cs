@@ -1,0 +1,6 @@
+namespace GrowRoll.Engine.Rendering;
+
+public sealed class RenderWorld
+{
+    internal RenderWorld(Scene scene) { _ = scene; }
+}

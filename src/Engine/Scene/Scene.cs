@@ -1,0 +1,126 @@
+using GrowRoll.Engine.Audio;
+using GrowRoll.Engine.Input;
+using GrowRoll.Engine.Physics;
+using GrowRoll.Engine.Rendering;
+using GrowRoll.Engine.Routines;
+using GrowRoll.Engine.Tweens;
+using GrowRoll.Engine.UI;
+
+namespace GrowRoll.Engine;
+
+/// <summary>
+/// One live world: its objects, clock and subsystems, and the one place where the frame order is kept.
+/// Main thread only; <see cref="RunFrame"/> is called by a host (headless or windowed) once per frame.
+/// </summary>
+public sealed class Scene
+{
+    readonly List<GameObject> _objects = new();
+    readonly List<GameObject> _roots = new();
+
+    public Scene(Platform platform)
+    {
+        Platform = platform;
+        Time = new FrameClock();
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(Time, platform.Log);
+        Tweens = new TweenScheduler(this);
+        Physics = new PhysicsWorld(this);
+        Input = new InputState();
+        Ui = new UiSystem(this);
+        Rendering = new RenderWorld(this);
+        Audio = new AudioSystem(this);
+    }
+
+    public Platform Platform { get; }
+    public FrameClock Time { get; }
+    public RoutineScheduler Routines { get; }
+    public TweenScheduler Tweens { get; }
+    public PhysicsWorld Physics { get; }
+    public InputState Input { get; }
+    public UiSystem Ui { get; }
+    public RenderWorld Rendering { get; }
+    public AudioSystem Audio { get; }
+
+    /// <summary>Draws the frame between the tweens and the end-of-frame work; null when headless.</summary>
+    public ISceneRenderer? Renderer { get; set; }
+
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Objects currently in the scene (destroyed ones leave at the end of their frame).</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public GameObject CreateObject(string name, Transform? parent = null) => new(name, this, parent);
+
+    /// <summary>
+    /// Deep-copies <paramref name="original"/> (a template or a live object) into this scene. References
+    /// between objects and components inside the copied tree point to the copies; references outside stay.
+    /// With <paramref name="worldPositionStays"/> false the copy keeps the original's local placement under the new parent.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false) =>
+        Cloner.Clone(this, original, parent, worldPositionStays);
+
+    /// <summary>Copies the component's object and returns the copy's matching component.</summary>
+    public T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
+    {
+        var copy = Cloner.Clone(this, original.GameObject, parent, worldPositionStays, out var map);
+        _ = copy;
+        return (T)map[original];
+    }
+
+    /// <summary>Destroys the object and its subtree at the end of this frame, or once <paramref name="delay"/> game seconds have passed.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (target.Scene != this) throw new InvalidOperationException($"'{target.Name}' does not belong to this scene.");
+        Lifecycle.Destroy(target, delay);
+    }
+
+    /// <summary>Removes one component at the end of this frame.</summary>
+    public void Destroy(Component component) => component.GameObject.RemoveComponent(component);
+
+    /// <summary>First component of type T in the scene, in creation order.</summary>
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var o in _objects)
+        {
+            if (o.IsDestroyPending || (!includeInactive && !o.ActiveInHierarchy)) continue;
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// One frame: input, pointer events, fixed steps (fixed update, physics, trigger callbacks), update,
+    /// routines, late update, tweens, drawing, end-of-frame work. <paramref name="realDelta"/> is in real seconds.
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        Ui.DispatchPointerEvents();
+
+        while (Time.TryBeginFixedStep())
+        {
+            Lifecycle.RunPendingStarts();
+            Lifecycle.RunFixedUpdate();
+            Physics.Step(Time.FixedDeltaTime);
+            Time.EndFixedStep();
+        }
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Routines.Tick();
+        Lifecycle.RunLateUpdate();
+        Tweens.Tick();
+        Audio.Tick();
+        Renderer?.Draw(this);
+
+        Routines.TickEndOfFrame();
+        Input.EndFrame();
+        Lifecycle.EndOfFrame();
+    }
+
+    internal void Register(GameObject o) => _objects.Add(o);
+
+    internal void Unregister(GameObject o) => _objects.Remove(o);
+}

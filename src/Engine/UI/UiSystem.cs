@@ -1,0 +1,8 @@
+namespace GrowRoll.Engine.UI;
+
+public sealed class UiSystem
+{
+    internal UiSystem(Scene scene) { _ = scene; }
+
+    internal void DispatchPointerEvents() { }
+}
