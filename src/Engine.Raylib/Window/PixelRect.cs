@@ -1,0 +1,7 @@
+namespace GrowRoll.Engine.Raylib.Window;
+
+/// <summary>A rectangle in window pixels, origin at the window's top-left corner, y down (raylib's convention).</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height)
+{
+    public bool IsEmpty => Width <= 0 || Height <= 0;
+}
