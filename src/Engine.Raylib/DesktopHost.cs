@@ -30,6 +30,8 @@ public sealed class DesktopHost
     }
 
     public Platform Platform { get; }
+
+    /// <summary>The scene this host runs; fill it before <see cref="Run"/>. A renderer set on it is kept, otherwise the test pattern draws.</summary>
     public Scene Scene { get; }
 
     /// <summary>The window's size and portrait viewport, current for the frame being drawn.</summary>

@@ -3,6 +3,7 @@ namespace GrowRoll.App;
 /// <summary>What the command line asked for. The defaults open a 540 × 960 window that runs until it is closed.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Print the usage text and do nothing else.</summary>
     public bool Help { get; init; }
 
     /// <summary>Run without a window, with a fixed frame time; needs <see cref="Frames"/>.</summary>
@@ -29,7 +30,10 @@ public sealed record AppOptions
     /// <summary>Print frame-time and allocation figures as one JSON line per second.</summary>
     public bool Stats { get; init; }
 
+    /// <summary>Window size in pixels (default 540 × 960).</summary>
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Start in borderless full screen.</summary>
     public bool Fullscreen { get; init; }
 }

@@ -11,6 +11,7 @@ public readonly record struct FrameSummary(
     double MaxMs,
     double AllocatedBytesPerFrame)
 {
+    /// <summary>Frames divided by the window's length in seconds.</summary>
     public double FramesPerSecond => Seconds > 0 ? Frames / Seconds : 0;
 
     /// <summary>One JSON object on one line; <paramref name="startupMs"/> (process start to first frame) only when given.</summary>

@@ -8,6 +8,7 @@ public sealed class PauseWatcher(Action<bool>? onPauseChanged)
 {
     public bool Paused { get; private set; }
 
+    /// <summary>Takes this frame's window flags and notifies when the paused state changed.</summary>
     public void Update(bool minimized, bool focused)
     {
         bool paused = minimized || !focused;
