@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Raylib.Fonts;
+using GrowRoll.Engine.Raylib.TestPattern;
+using GrowRoll.Engine.Raylib.Window;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace GrowRoll.Engine.Raylib;
+
+/// <summary>
+/// Runs a scene in a desktop window: one <see cref="Scene.RunFrame"/> per shown frame with the real frame time,
+/// at the scene's target frame rate, in a portrait viewport. F11 toggles full screen. Main thread only;
+/// <see cref="Run"/> returns when the window is closed or the frame limit is reached.
+/// </summary>
+public sealed class DesktopHost
+{
+    static readonly Color BarColour = new(16, 18, 24, 255);
+
+    readonly DesktopOptions _options;
+    int _appliedFrameRate = int.MinValue;
+
+    public DesktopHost(Platform platform, DesktopOptions options)
+    {
+        if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), "The window needs a size.");
+        if (options.MaxFrames is <= 0) throw new ArgumentOutOfRangeException(nameof(options), "The frame limit must be at least 1.");
+        Platform = platform;
+        _options = options;
+        Scene = new Scene(platform);
+    }
+
+    public Platform Platform { get; }
+
+    /// <summary>The scene this host runs; fill it before <see cref="Run"/>. A renderer set on it is kept, otherwise the test pattern draws.</summary>
+    public Scene Scene { get; }
+
+    /// <summary>The window's size and portrait viewport, current for the frame being drawn.</summary>
+    public WindowView View { get; } = new();
+
+    /// <summary>Raised with true when the window is minimised or loses focus, with false when it is back.</summary>
+    public Action<bool>? PauseChanged { get; set; }
+
+    /// <summary>When set, measures every shown frame (see <see cref="FrameStatsReporter"/>).</summary>
+    public FrameStatsReporter? Stats { get; set; }
+
+    /// <summary>Frames shown by <see cref="Run"/> so far.</summary>
+    public int FramesShown { get; private set; }
+
+    public void Run()
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        Font font = default;
+        try
+        {
+            SetExitKey(KeyboardKey.Null);
+            if (_options.Fullscreen) ToggleBorderlessWindowed();
+            if (_options.FontFiles.Count > 0) font = FontAtlas.Load(_options.FontFiles, _options.FontPixelSize);
+            else font = GetFontDefault();
+            Scene.Renderer ??= new TestPatternRenderer(font, View);
+            Loop();
+        }
+        finally
+        {
+            if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
+            CloseWindow();
+        }
+    }
+
+    void Loop()
+    {
+        var pause = new PauseWatcher(PauseChanged);
+        Stats?.Begin();
+        long last = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            bool closing = WindowShouldClose();
+            // A closed window still gets one more frame when a screenshot of the last frame is wanted.
+            if (closing && _options.ScreenshotPath is null) break;
+            bool lastFrame = closing || FramesShown + 1 >= _options.MaxFrames;
+
+            if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            pause.Update(IsWindowMinimized(), IsWindowFocused());
+            ApplyTargetFrameRate();
+            View.Update(GetScreenWidth(), GetScreenHeight());
+
+            long now = Stopwatch.GetTimestamp();
+            float delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+
+            BeginDrawing();
+            ClearBackground(BarColour);
+            Scene.RunFrame(delta);
+            if (lastFrame && _options.ScreenshotPath is { } path) Screenshot.Save(path);
+            EndDrawing();
+            FramesShown++;
+            Stats?.FrameEnded();
+            if (lastFrame) break;
+        }
+        Stats?.Finish();
+    }
+
+    /// <summary>Follows <see cref="FrameClock.TargetFrameRate"/>, which the game may change while running; -1 means unlimited.</summary>
+    void ApplyTargetFrameRate()
+    {
+        int rate = Scene.Time.TargetFrameRate;
+        if (rate == _appliedFrameRate) return;
+        _appliedFrameRate = rate;
+        SetTargetFPS(rate > 0 ? rate : 0);
+    }
+}

@@ -1,0 +1,24 @@
+namespace GrowRoll.Engine.Raylib;
+
+/// <summary>How the desktop window runs. Sizes in pixels; defaults give a 540 × 960 window that runs until closed.</summary>
+public sealed record DesktopOptions
+{
+    public string Title { get; init; } = "GrowRoll";
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+
+    /// <summary>Starts borderless full screen; F11 toggles either way.</summary>
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>PNG file that receives the last frame; its folder is created when missing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>TrueType files packed into the UI font, the first file winning for a shared character.</summary>
+    public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>Pixel height at which the font atlas is rasterised.</summary>
+    public int FontPixelSize { get; init; } = 64;
+}

@@ -1,0 +1,81 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace GrowRoll.Engine.Raylib.Fonts;
+
+/// <summary>
+/// Packs several TrueType files into one raylib <see cref="Font"/>: every character that a file maps is
+/// rasterised at <c>pixelSize</c>, and a character present in several files comes from the first.
+/// Needs an open window (it makes a GPU texture); release with <see cref="UnloadFont"/>.
+/// </summary>
+public static class FontAtlas
+{
+    /// <summary>Pixels kept free around each glyph in the atlas, so that filtering does not bleed between glyphs.</summary>
+    public const int GlyphPadding = 4;
+
+    public static unsafe Font Load(IReadOnlyList<string> paths, int pixelSize)
+    {
+        if (paths.Count == 0) throw new ArgumentException("At least one font file is needed.", nameof(paths));
+        if (pixelSize < 4) throw new ArgumentOutOfRangeException(nameof(pixelSize), "Glyphs need at least 4 pixels.");
+
+        var parts = new List<(nint Glyphs, int Count)>(paths.Count);
+        try
+        {
+            var taken = new HashSet<int>();
+            foreach (var path in paths)
+            {
+                byte[] data = File.ReadAllBytes(path);
+                int[] codepoints;
+                try { codepoints = Array.FindAll(TrueTypeCmap.ReadCodepoints(data), taken.Add); }
+                catch (InvalidDataException e) { throw new InvalidDataException($"Font '{path}': {e.Message}", e); }
+                if (codepoints.Length == 0) continue;
+                GlyphInfo* glyphs;
+                fixed (byte* bytes = data)
+                fixed (int* points = codepoints)
+                    glyphs = LoadFontData(bytes, data.Length, pixelSize, points, codepoints.Length, FontType.Default);
+                if (glyphs == null) throw new InvalidDataException($"Font '{path}' could not be rasterised.");
+                parts.Add(((nint)glyphs, codepoints.Length));
+            }
+            return Pack(parts, pixelSize);
+        }
+        catch
+        {
+            foreach (var (glyphs, count) in parts) UnloadFontData((GlyphInfo*)glyphs, count);
+            throw;
+        }
+    }
+
+    /// <summary>Moves the glyphs of all parts into one raylib-owned array and builds the atlas texture from it.</summary>
+    static unsafe Font Pack(List<(nint Glyphs, int Count)> parts, int pixelSize)
+    {
+        int total = 0;
+        foreach (var part in parts) total += part.Count;
+        if (total == 0) throw new InvalidDataException("The font files map no characters.");
+
+        // raylib frees the glyph array and each glyph image in UnloadFont, so both come from its allocator.
+        var all = (GlyphInfo*)MemAlloc((uint)(total * sizeof(GlyphInfo)));
+        int next = 0;
+        foreach (var (glyphs, count) in parts)
+        {
+            Buffer.MemoryCopy((void*)glyphs, all + next, (long)(total - next) * sizeof(GlyphInfo), (long)count * sizeof(GlyphInfo));
+            next += count;
+            MemFree((void*)glyphs);
+        }
+        parts.Clear();
+
+        Rectangle* recs = null;
+        Image atlas = GenImageFontAtlas(all, &recs, total, pixelSize, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = total,
+            GlyphPadding = GlyphPadding,
+            Glyphs = all,
+            Recs = recs,
+            Texture = LoadTextureFromImage(atlas),
+        };
+        UnloadImage(atlas);
+        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+}

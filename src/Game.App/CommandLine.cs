@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace GrowRoll.App;
+
+/// <summary>Reads the options of the executable. Values follow their option (<c>--frames 300</c>) or an equals sign (<c>--frames=300</c>).</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: GrowRoll [options]
+
+          --window WxH        window size in pixels (default 540x960)
+          --fullscreen        start in borderless full screen (F11 toggles)
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG file
+          --headless          run without a window (needs --frames)
+          --data-dir DIR      keep preferences, saves and logs in DIR
+          --seed N            seed of the random source
+          --level N           start at level N (1 is the first)
+          --autoplay          let a bot move the size slider
+          --stats             print frame time and allocations as JSON lines, one per second
+          --help, -h          show this text
+
+        """;
+
+    const int MinWindowSide = 64, MaxWindowSide = 16384;
+
+    /// <summary>The options of <paramref name="args"/>; throws <see cref="CommandLineException"/> with a readable message when they make no sense.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new AppOptions();
+        var seen = new HashSet<string>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (!arg.StartsWith('-') || arg == "-" || arg == "--") throw new CommandLineException($"unexpected argument '{arg}'");
+            int equals = arg.IndexOf('=');
+            string name = arg.StartsWith("--") && equals > 0 ? arg[..equals] : arg;
+            string? inlineValue = name.Length < arg.Length ? arg[(equals + 1)..] : null;
+            if (name == "-h") name = "--help";
+            if (!IsKnown(name)) throw new CommandLineException($"unknown option '{name}'");
+            if (!seen.Add(name)) throw new CommandLineException($"{name} is given twice");
+
+            if (TakesValue(name))
+            {
+                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--")
+                    ? args[++i]
+                    : throw new CommandLineException($"{name} needs a value"));
+                options = WithValue(options, name, value);
+            }
+            else
+            {
+                if (inlineValue is not null) throw new CommandLineException($"{name} takes no value");
+                options = WithFlag(options, name);
+            }
+        }
+        Check(options, seen);
+        return options;
+    }
+
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";
+
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window";
+
+    static AppOptions WithFlag(AppOptions o, string name) => name switch
+    {
+        "--help" => o with { Help = true },
+        "--headless" => o with { Headless = true },
+        "--autoplay" => o with { Autoplay = true },
+        "--stats" => o with { Stats = true },
+        _ => o with { Fullscreen = true },
+    };
+
+    static AppOptions WithValue(AppOptions o, string name, string value)
+    {
+        switch (name)
+        {
+            case "--frames": return o with { Frames = Count(name, value) };
+            case "--level": return o with { Level = Count(name, value) };
+            case "--seed":
+                return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
+                    ? o with { Seed = seed }
+                    : throw new CommandLineException($"--seed needs a whole number, not '{value}'");
+            case "--screenshot":
+                if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    throw new CommandLineException($"--screenshot writes PNG: the file name must end in .png, not '{value}'");
+                return o with { ScreenshotPath = value };
+            case "--data-dir":
+                if (value.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder");
+                return o with { DataDir = value };
+            default:
+                var (width, height) = WindowSize(value);
+                return o with { WindowWidth = width, WindowHeight = height };
+        }
+    }
+
+    static int Count(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
+            ? n
+            : throw new CommandLineException($"{name} needs a whole number of at least 1, not '{value}'");
+
+    static (int Width, int Height) WindowSize(string value)
+    {
+        int x = value.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)
+            && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
+            return (width, height);
+        throw new CommandLineException($"--window needs WIDTHxHEIGHT in pixels from {MinWindowSide} to {MaxWindowSide}, like 540x960, not '{value}'");
+    }
+
+    static void Check(AppOptions o, HashSet<string> seen)
+    {
+        if (o.Help || !o.Headless) return;
+        if (o.Frames is null) throw new CommandLineException("--headless needs --frames N: a run without a window has no close button");
+        foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen"])
+            if (seen.Contains(windowOnly)) throw new CommandLineException($"{windowOnly} needs a window and cannot be used with --headless");
+    }
+}

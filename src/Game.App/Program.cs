@@ -1,0 +1,1 @@
+return GrowRoll.App.Launcher.Run(args, Console.Out, Console.Error);
