@@ -67,14 +67,10 @@ public sealed class Platform : IDisposable
     public void Dispose()
     {
         _files?.WaitForPendingWrites();
+        if (!UsesTemporaryFolder) _preferences?.Save();
         _runLog?.Dispose();
         _runLog = null;
-        if (!UsesTemporaryFolder)
-        {
-            _preferences?.Save();
-            return;
-        }
-        if (_folders is not null && Directory.Exists(_folders.Data)) Directory.Delete(_folders.Data, recursive: true);
+        if (UsesTemporaryFolder && _folders is not null && Directory.Exists(_folders.Data)) Directory.Delete(_folders.Data, recursive: true);
     }
 
     static string MakeTemporaryFolder() =>
