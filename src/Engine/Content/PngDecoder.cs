@@ -59,7 +59,8 @@ internal static class PngDecoder
     static Header ReadHeader(ReadOnlySpan<byte> png)
     {
         if (png.Length < 33 || !png[..8].SequenceEqual(Signature)) throw new InvalidDataException("not a PNG file");
-        if (!png.Slice(12, 4).SequenceEqual("IHDR"u8)) throw new InvalidDataException("the first chunk is not IHDR");
+        if (!png.Slice(12, 4).SequenceEqual("IHDR"u8) || BinaryPrimitives.ReadUInt32BigEndian(png[8..]) != 13)
+            throw new InvalidDataException("the file does not start with a proper IHDR chunk");
         var ihdr = png.Slice(16, 13);
         var header = new Header(
             Width: checked((int)BinaryPrimitives.ReadUInt32BigEndian(ihdr)),

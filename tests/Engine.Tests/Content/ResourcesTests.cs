@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
@@ -186,6 +187,30 @@ public sealed class ResourcesTests : IDisposable
         GC.Collect();
 
         Assert.Same(held, _resources.Load<AudioClip>("Sounds/WallBrake"));
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    WeakReference<AudioClip> LoadWithoutKeeping(string name) => new(_resources.Load<AudioClip>(name)!);
+
+    // Kept apart so that no hidden local of the test holds the asset.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool IsAlive(WeakReference<AudioClip> asset) => asset.TryGetTarget(out _);
+
+    [Fact]
+    public void UnloadUnusedLetsGoOfAnAssetNothingHolds()
+    {
+        Write("Sounds/tread.wav", WavFile.Pcm16(8000, 1, new short[80]));
+        var loaded = LoadWithoutKeeping("Sounds/tread");
+        GC.Collect();
+        Assert.True(IsAlive(loaded));
+
+        _resources.UnloadUnused();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(IsAlive(loaded));
+        Assert.NotNull(_resources.Load<AudioClip>("Sounds/tread"));
     }
 
     // ---- Asynchronous loads ----
