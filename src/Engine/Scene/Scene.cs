@@ -90,12 +90,13 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// One frame: input, pointer events, fixed steps (fixed update, physics, trigger callbacks), update,
-    /// routines, late update, tweens, drawing, end-of-frame work. <paramref name="realDelta"/> is in real seconds.
+    /// One frame: completions of background work, input, pointer events, fixed steps (fixed update, physics,
+    /// trigger callbacks), update, routines, late update, tweens, drawing, end-of-frame work. <paramref name="realDelta"/> is in real seconds.
     /// </summary>
     public void RunFrame(float realDelta)
     {
         Time.BeginFrame(realDelta);
+        Platform.MainThread.RunPending();
         Input.BeginFrame();
         Ui.DispatchPointerEvents();
 

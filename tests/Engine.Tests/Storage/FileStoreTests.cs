@@ -1,0 +1,138 @@
+using System.Text;
+using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Storage;
+using GrowRoll.Engine.Tests.Device;
+
+namespace GrowRoll.Engine.Tests.Storage;
+
+public sealed class FileStoreTests : IDisposable
+{
+    readonly TempFolder _folder = new();
+    readonly Log _log = new();
+    readonly LogRecorder _recorder;
+    readonly MainThreadQueue _mainThread;
+    readonly FileStore _store;
+    readonly string _outside;
+
+    public FileStoreTests()
+    {
+        _recorder = new LogRecorder(_log);
+        _mainThread = new MainThreadQueue(_log);
+        _store = new FileStore(_folder["data"], _mainThread, _log);
+        // A file beside the data folder that no name may reach.
+        _outside = _folder["outside.json"];
+        File.WriteAllText(_outside, "keep me");
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    public static TheoryData<string> NamesOutsideTheFolder => new()
+    {
+        "../outside.json",
+        "cache/../../outside.json",
+        "..",
+        "./x",
+        "/etc/passwd",
+        "a\\..\\..\\outside.json",
+        "C:/outside.json",
+        "a//b",
+        "a/",
+        "",
+        "bad\0name",
+    };
+
+    [Theory]
+    [MemberData(nameof(NamesOutsideTheFolder))]
+    public void NamesThatCouldLeaveTheFolderAreRefused(string name)
+    {
+        Assert.Throws<ArgumentException>(() => _store.ReadAllText(name));
+        Assert.Throws<ArgumentException>(() => _store.Exists(name));
+        Assert.Throws<ArgumentException>(() => _store.Delete(name));
+        Assert.Throws<ArgumentException>(() => _store.WriteAllTextAsync(name, "overwritten"));
+        _store.WaitForPendingWrites();
+
+        Assert.Equal("keep me", File.ReadAllText(_outside));
+    }
+
+    [Fact]
+    public void AnAsyncWriteLandsAndCallsBackOnTheMainThreadPump()
+    {
+        var calls = new List<(Exception? Failure, int Thread)>();
+        _store.WriteAllTextAsync("plovane_firebase_manager_cache.json", "{\"items\":[]}",
+            failure => calls.Add((failure, Environment.CurrentManagedThreadId)));
+
+        _store.WaitForPendingWrites();
+        Assert.Equal("{\"items\":[]}", _store.ReadAllText("plovane_firebase_manager_cache.json"));
+        Assert.Empty(calls);
+
+        _mainThread.RunPending();
+        var call = Assert.Single(calls);
+        Assert.Null(call.Failure);
+        Assert.Equal(Environment.CurrentManagedThreadId, call.Thread);
+    }
+
+    [Fact]
+    public void WritesOfOneFileLandInTheOrderTheyWereMade()
+    {
+        var completed = new List<int>();
+        for (int i = 0; i < 20; i++)
+        {
+            int index = i;
+            _store.WriteAllTextAsync("log/events.json", index.ToString(), _ => completed.Add(index));
+        }
+
+        _store.WaitForPendingWrites();
+        _mainThread.RunPending();
+
+        Assert.Equal("19", _store.ReadAllText("log/events.json"));
+        Assert.Equal(Enumerable.Range(0, 20), completed);
+        Assert.Equal(0, _store.PendingWrites);
+    }
+
+    [Fact]
+    public void TextIsWrittenAsUtf8WithoutAByteOrderMark()
+    {
+        _store.WriteAllTextAsync("text.txt", "关卡 1");
+        _store.WaitForPendingWrites();
+
+        var bytes = File.ReadAllBytes(_store.FullPath("text.txt"));
+        Assert.Equal(Encoding.UTF8.GetBytes("关卡 1"), bytes);
+        Assert.Equal("关卡 1", _store.ReadAllText("text.txt"));
+    }
+
+    [Fact]
+    public void AMissingFileReadsAsNullAndDeletesAsFalse()
+    {
+        Assert.Null(_store.ReadAllText("nothing.json"));
+        Assert.Null(_store.ReadAllBytes("folder/nothing.json"));
+        Assert.False(_store.Exists("nothing.json"));
+        Assert.False(_store.Delete("nothing.json"));
+    }
+
+    [Fact]
+    public void DeleteRemovesTheFile()
+    {
+        _store.WriteAllBytesAsync("cache.bin", [1, 2, 3]);
+        _store.WaitForPendingWrites();
+        Assert.True(_store.Exists("cache.bin"));
+
+        Assert.True(_store.Delete("cache.bin"));
+        Assert.False(_store.Exists("cache.bin"));
+    }
+
+    [Fact]
+    public void AFailedWriteReachesItsCallbackOrTheLog()
+    {
+        Directory.CreateDirectory(_store.Root);
+        File.WriteAllText(_store.FullPath("taken"), "a file, not a folder");
+        Exception? reported = null;
+
+        _store.WriteAllTextAsync("taken/inside.json", "x", failure => reported = failure);
+        _store.WriteAllTextAsync("taken/other.json", "x");
+        _store.WaitForPendingWrites();
+        _mainThread.RunPending();
+
+        Assert.IsAssignableFrom<IOException>(reported);
+        Assert.Contains("other.json", _recorder.Single(LogLevel.Error).Message);
+    }
+}
