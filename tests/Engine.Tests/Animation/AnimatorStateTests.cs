@@ -37,6 +37,26 @@ public class AnimatorStateTests
     }
 
     [Fact]
+    public void ParameterSetDuringUpdateAppliesInTheSameFrame()
+    {
+        var f = new Figure();
+        f.Root.GameObject.AddComponent<StartsRunningOnFrameTwo>();
+
+        f.Host.RunFrames(2);
+
+        Assert.Equal("Run", f.Animator.CurrentState);
+        Assert.Equal(10f, f.BodyLift, 3);
+    }
+
+    sealed class StartsRunningOnFrameTwo : Behaviour
+    {
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == 2) GetComponent<Animator>()!.SetBool("Run", true);
+        }
+    }
+
+    [Fact]
     public void PlaySwitchesAtOnceAndTransitionsOnlyLeaveTheirOwnStates()
     {
         var f = new Figure();

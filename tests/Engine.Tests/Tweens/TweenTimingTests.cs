@@ -166,6 +166,32 @@ public class TweenTimingTests
         Assert.True(waiter.Resumed);
     }
 
+    [Fact]
+    public void TweensWriteAfterTheLateUpdates()
+    {
+        var t = new TweenTestScene();
+        var pusher = t.Subject.GameObject.AddComponent<PushesInLateUpdate>();
+        t.Tweens.MoveY(t.Subject, 1f, 1f).SetEase(Ease.Linear);
+
+        t.Run(0.5f);
+
+        // The late update puts y at 100 every frame; the tween started from there and wrote last.
+        Assert.Equal(50.5f, t.Subject.Position.Y, 3);
+        Assert.Equal(30f, t.Subject.Position.X);
+        Assert.Equal(30, pusher.Pushes);
+    }
+
+    sealed class PushesInLateUpdate : Behaviour
+    {
+        public int Pushes;
+
+        protected internal override void LateUpdate()
+        {
+            Pushes++;
+            Transform.Position = new(Pushes, 100f, 0f);
+        }
+    }
+
     sealed class StartsTweenInUpdate : Behaviour
     {
         public float Duration;
