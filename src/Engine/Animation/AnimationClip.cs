@@ -21,7 +21,10 @@ public sealed class AnimationClip
         Loop = loop;
     }
 
+    /// <summary>Seconds of one pass.</summary>
     public float Length { get; }
+
+    /// <summary>Whether the clip wraps; a non-looping clip holds its last pose.</summary>
     public bool Loop { get; }
 
     /// <summary>Adds a channel moving <paramref name="part"/> by an offset, in its parent's space, from its rest position.</summary>

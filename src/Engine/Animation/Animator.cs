@@ -10,7 +10,6 @@ namespace GrowRoll.Engine.Animation;
 public sealed class Animator : Behaviour
 {
     AnimatorController? _controller;
-    float _speed = 1f;
 
     [NotCopied] Transform?[]? _parts;
     [NotCopied] PartPose[] _rest = [];
@@ -36,11 +35,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Multiplier on how fast state time runs (default 1); cross-fades run on plain game time.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
+    public float Speed { get; set; } = 1f;
 
     /// <summary>Name of the state playing, or null without a controller or states.</summary>
     public string? CurrentState => Bind() && _state >= 0 ? _controller!.States[_state].Name : null;
@@ -63,6 +58,7 @@ public sealed class Animator : Behaviour
     /// <summary>True while a cross-fade into the current state runs.</summary>
     public bool IsInTransition => _fadeDuration > 0f;
 
+    /// <summary>True when <paramref name="state"/> is the current state (also while fading into it).</summary>
     public bool IsInState(string state) => CurrentState == state;
 
     /// <summary>Sets a bool parameter; transitions that depend on it apply at the next late update.</summary>
@@ -72,6 +68,7 @@ public sealed class Animator : Behaviour
         if (i >= 0) _parameters[i] = value;
     }
 
+    /// <summary>A bool parameter's value; false (and a logged warning) for an unknown name.</summary>
     public bool GetBool(string name)
     {
         int i = ParameterOf(name);
@@ -112,7 +109,7 @@ public sealed class Animator : Behaviour
         if (!Bind() || _state < 0) return;
         float dt = Time.DeltaTime;
         FollowTransitions();
-        _stateTime += dt * _speed;
+        _stateTime += dt * Speed;
         EvaluateState();
         if (_fadeDuration > 0f) BlendFade(dt);
         WriteParts();

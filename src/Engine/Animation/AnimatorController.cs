@@ -31,6 +31,7 @@ public sealed class AnimatorController
 
     internal int DefaultStateIndex => _defaultState;
 
+    /// <summary>Adds a bool parameter; each animator starts with <paramref name="defaultValue"/>.</summary>
     public AnimatorController AddParameter(string name, bool defaultValue = false)
     {
         ThrowIfFrozen();
