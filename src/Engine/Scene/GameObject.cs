@@ -10,6 +10,7 @@ public sealed class GameObject
     internal readonly List<Component> ComponentList = new(4);
     Transform _transform;
     bool _activeSelf = true;
+    bool _destroyPending;
     int _layer;
 
     /// <summary>Creates an object at the scene's root (or a template when <paramref name="scene"/> is null).</summary>
@@ -40,8 +41,17 @@ public sealed class GameObject
 
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>Set when <see cref="Destroy"/> was called; the object goes at the end of the frame.</summary>
-    public bool IsDestroyPending { get; internal set; }
+    /// <summary>True once <see cref="Scene.Destroy(GameObject, float)"/> was called on this object or one above it; it goes at the end of the frame.</summary>
+    public bool IsDestroyPending
+    {
+        get
+        {
+            for (var t = _transform; t is not null; t = t.Parent)
+                if (t.GameObject._destroyPending) return true;
+            return false;
+        }
+        internal set => _destroyPending = value;
+    }
 
     public Transform Transform => _transform;
 
