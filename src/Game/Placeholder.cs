@@ -1,0 +1,1 @@
+// The game lives in the global namespace.

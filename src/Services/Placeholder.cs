@@ -1,0 +1,1 @@
+namespace GrowRoll.Services;
