@@ -33,7 +33,7 @@ internal sealed class Lifecycle
     public void OnActivationChanged(GameObject root, bool nowActive)
     {
         if (nowActive) WakeTree(root);
-        else SleepTree(root);
+        else SleepTree(root, isRoot: true);
     }
 
     void WakeTree(GameObject node)
@@ -45,9 +45,10 @@ internal sealed class Lifecycle
         for (int i = 0; i < children.Count; i++) WakeTree(children[i].GameObject);
     }
 
-    void SleepTree(GameObject node)
+    /// <summary>The root may already be inactive itself (SetActive(false) clears the flag first); below it, inactive objects were asleep already.</summary>
+    void SleepTree(GameObject node, bool isRoot = false)
     {
-        if (!node.ActiveSelf) return;
+        if (!isRoot && !node.ActiveSelf) return;
         var components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && b.EnabledCalled) Disable(b, ownerGone: true);
@@ -170,7 +171,7 @@ internal sealed class Lifecycle
     void DestroyNow(GameObject target)
     {
         if (target.IsDestroyed) return;
-        if (target.ActiveInHierarchy) SleepTree(target);
+        if (target.ActiveInHierarchy) SleepTree(target, isRoot: true);
         target.Transform.DetachFromParent();
         DestroyTree(target);
     }
