@@ -43,7 +43,7 @@ public sealed class Camera : Behaviour
 
     public CameraClear Clear { get; set; } = CameraClear.Backdrop;
 
-    public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
+    public Color ClearColor { get; set; } = new(0.55f, 0.78f, 0.95f);
 
     /// <summary>Cameras draw in increasing depth; a later one draws over an earlier one (default 0).</summary>
     public float Depth

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace GrowRoll.Engine.Rendering;
 
@@ -37,7 +38,8 @@ public static class Primitives
     /// <summary>A UV sphere (default radius 0.5 m) with <paramref name="segments"/> around and <paramref name="rings"/> from pole to pole.</summary>
     public static Mesh Sphere(float radius = 0.5f, int segments = 24, int rings = 16)
     {
-        CheckDetail(segments, 3, rings, 2);
+        RequireAtLeast(segments, 3);
+        RequireAtLeast(rings, 2);
         var builder = new MeshBuilder();
         int first = builder.VertexCount;
         for (int i = 0; i <= rings; i++)
@@ -52,7 +54,8 @@ public static class Primitives
     /// <summary>A capsule along Y: total <paramref name="height"/> (default 2 m) including two hemispheres of <paramref name="radius"/>.</summary>
     public static Mesh Capsule(float radius = 0.5f, float height = 2f, int segments = 24, int hemisphereRings = 8)
     {
-        CheckDetail(segments, 3, hemisphereRings, 1);
+        RequireAtLeast(segments, 3);
+        RequireAtLeast(hemisphereRings, 1);
         float offset = MathF.Max(0f, height * 0.5f - radius);
         float total = 2f * (radius + offset);
         var builder = new MeshBuilder();
@@ -74,7 +77,7 @@ public static class Primitives
     /// <summary>A closed cylinder along Y (default radius 0.5 m, height 2 m).</summary>
     public static Mesh Cylinder(float radius = 0.5f, float height = 2f, int segments = 24)
     {
-        CheckDetail(segments, 3, 1, 1);
+        RequireAtLeast(segments, 3);
         float h = height * 0.5f;
         var builder = new MeshBuilder();
         int side = builder.VertexCount;
@@ -106,7 +109,7 @@ public static class Primitives
     /// <summary>A flat grid in the XZ plane facing +Y (default 10 m × 10 m), split into <paramref name="subdivisions"/> squares per side.</summary>
     public static Mesh Plane(float width = 10f, float depth = 10f, int subdivisions = 10)
     {
-        CheckDetail(subdivisions, 1, 1, 1);
+        RequireAtLeast(subdivisions, 1);
         var builder = new MeshBuilder();
         int n = subdivisions;
         for (int z = 0; z <= n; z++)
@@ -171,8 +174,8 @@ public static class Primitives
         }
     }
 
-    static void CheckDetail(int a, int minA, int b, int minB)
+    static void RequireAtLeast(int value, int minimum, [CallerArgumentExpression(nameof(value))] string name = "")
     {
-        if (a < minA || b < minB) throw new ArgumentOutOfRangeException(nameof(a), "Too few segments for the shape.");
+        if (value < minimum) throw new ArgumentOutOfRangeException(name, value, $"At least {minimum} needed.");
     }
 }
