@@ -7,9 +7,6 @@ public static class SkinLibrary
     /// <summary>The content folder of skin recipes.</summary>
     public const string Folder = "Skins";
 
-    /// <summary>The resource name of the skin with id <paramref name="id"/>.</summary>
-    public static string NameOf(int id) => "Skin_" + id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     /// <summary>Lets <paramref name="resources"/> make skin templates; built once per name and cached by the resources.</summary>
     public static void Register(Resources resources) =>
         resources.RegisterLoader(["json"], static (bytes, name) => SkinBuilder.Build(SkinRecipeReader.Read(bytes), name), Folder);
