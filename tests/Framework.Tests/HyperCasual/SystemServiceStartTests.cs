@@ -153,7 +153,8 @@ public sealed class SystemServiceStartTests : IDisposable
         run.Host.RunFrames(30);
         run.Service.OnLevelEnd(true);
         run.Service.SetEnableVibration(false);
-        run.Host.RunFrames(2);
+        run.Platform.Files.WaitForPendingWrites();
+        run.Host.RunFrame();
 
         Assert.Contains(run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Preferences could not be saved"));
         Assert.Contains(run.LogAt(LogLevel.Warning), e => e.Message.Contains("analytics.jsonl"));
