@@ -43,7 +43,7 @@ public sealed partial class SystemService
     /// <summary>Logs the level's time and mean frame time (ms); returns them as event parameters (frame time in seconds).</summary>
     FirebaseWrapper.Param[] MeasureLevel(string logPrefix)
     {
-        double t = Now - _levelStartTime;
+        double t = Now - _levelStartTime - (_inSuspend ? SuspendedPartOfLevel() : 0);
         int frames = Time.FrameCount - _levelStartFrame;
         // A level that ends in the frame it started divides by zero: the values are sent as infinity or NaN.
         double avgFrameTime = t * 1000 / frames;
@@ -56,6 +56,10 @@ public sealed partial class SystemService
         ];
     }
 
+    // A level may start while the application is suspended (a desktop window keeps running without focus): only
+    // the suspended time after the level's start is taken out, so its time never turns negative.
+    double SuspendedPartOfLevel() => Now - Math.Max(_suspendStartTime, _levelStartTime);
+
     void OnPauseChanged(bool paused)
     {
         if (paused)
@@ -67,8 +71,8 @@ public sealed partial class SystemService
         else
         {
             if (!_inSuspend) return;
+            _levelStartTime += SuspendedPartOfLevel();
             _inSuspend = false;
-            _levelStartTime += Now - _suspendStartTime;
         }
     }
 }

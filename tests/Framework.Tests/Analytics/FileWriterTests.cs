@@ -55,6 +55,17 @@ public sealed class FileWriterTests : IDisposable
     }
 
     [Fact]
+    public void ACallbackThatThrowsDoesNotStopTheQueue()
+    {
+        _rig.Writer.SaveAsync("a.json", "1", _ => throw new InvalidOperationException("careless caller"));
+        _rig.Writer.SaveAsync("b.json", "2");
+        RunUntilIdle();
+
+        Assert.Equal("2", _rig.Platform.Files.ReadAllText("b.json"));
+        Assert.Single(_rig.LogAt(LogLevel.Exception));
+    }
+
+    [Fact]
     public void TextIsWrittenAsUtf8WithoutAByteOrderMark()
     {
         _rig.Writer.SaveAsync("text.json", "关卡");

@@ -47,6 +47,32 @@ public sealed class LevelTimingTests : IDisposable
     }
 
     [Fact]
+    public void ALevelStartedWhileSuspendedCountsFromTheResume()
+    {
+        Suspend(true);
+        Play(5f);
+        _run.Service.OnLevelStart(true);
+        Play(3f);
+        Suspend(false);
+        Play(1f);
+        _run.Service.OnLevelEnd(true);
+
+        Assert.Equal(1.0, _run.SingleEventParameters("level_end").GetProperty("level_time").GetDouble(), 2);
+    }
+
+    [Fact]
+    public void ALevelEndingWhileSuspendedLeavesOutTheSuspensionSoFar()
+    {
+        _run.Service.OnLevelStart(true);
+        Play(1f);
+        Suspend(true);
+        Play(5f);
+        _run.Service.OnLevelFail(true);
+
+        Assert.Equal(1.0, _run.SingleEventParameters("pv_level_fail").GetProperty("level_time").GetDouble(), 2);
+    }
+
+    [Fact]
     public void ALevelFailSendsItsOwnEventAndLogLine()
     {
         _run.Service.OnLevelStart(true);
