@@ -5,6 +5,7 @@ using GrowRoll.Engine.Raylib.Window;
 using GrowRoll.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
+using Color = Raylib_cs.Color;
 
 namespace GrowRoll.Engine.Raylib.TestPattern;
 

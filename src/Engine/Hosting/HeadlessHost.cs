@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace GrowRoll.Engine.Hosting;
 
 /// <summary>
@@ -43,4 +45,33 @@ public sealed class HeadlessHost
 
     /// <summary>Runs frames covering <paramref name="seconds"/> of real time.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
+
+    /// <summary>Queues a press of the primary pointer for the next frame (screen pixels, origin bottom-left, y up).</summary>
+    public void PointerDown(Vector2 screenPosition) => Scene.Input.QueuePointerDown(screenPosition);
+
+    public void PointerMove(Vector2 screenPosition) => Scene.Input.QueuePointerMove(screenPosition);
+
+    public void PointerUp(Vector2 screenPosition) => Scene.Input.QueuePointerUp(screenPosition);
+
+    /// <summary>Presses and releases at one point within a single frame, and runs that frame.</summary>
+    public void Tap(Vector2 screenPosition)
+    {
+        PointerDown(screenPosition);
+        PointerUp(screenPosition);
+        RunFrame();
+    }
+
+    /// <summary>Presses at <paramref name="from"/> (one frame), moves to <paramref name="to"/> in <paramref name="frames"/> even steps (one frame each), and releases there (one more frame).</summary>
+    public void Drag(Vector2 from, Vector2 to, int frames)
+    {
+        PointerDown(from);
+        RunFrame();
+        for (int i = 1; i <= frames; i++)
+        {
+            PointerMove(Vector2.Lerp(from, to, i / (float)frames));
+            RunFrame();
+        }
+        PointerUp(to);
+        RunFrame();
+    }
 }
