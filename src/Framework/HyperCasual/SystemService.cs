@@ -24,6 +24,9 @@ public sealed partial class SystemService : Behaviour
 
     public ResolutionSettings ResolutionSettings { get; set; } = new();
 
+    /// <summary>The scene's sound manager, set when the scene is built; the game reaches it through here.</summary>
+    public SoundManager? SoundManager { get; set; }
+
     /// <summary>The analytics service; when none is set before <see cref="ManualStart"/>, the local one of the platform is made.</summary>
     public IAnalyticsService? AnalyticsService { get; set; }
 
