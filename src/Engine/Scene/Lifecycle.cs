@@ -45,14 +45,15 @@ internal sealed class Lifecycle
         for (int i = 0; i < children.Count; i++) WakeTree(children[i].GameObject);
     }
 
+    /// <summary>The root may have just switched itself off; below it, inactive subtrees are already asleep.</summary>
     void SleepTree(GameObject node)
     {
-        if (!node.ActiveSelf) return;
         var components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && b.EnabledCalled) Disable(b, ownerGone: true);
         var children = node.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) SleepTree(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) SleepTree(children[i].GameObject);
     }
 
     void Wake(Component c)
