@@ -26,7 +26,7 @@ internal static class BoostPieces
     public static void Invincible(PieceSite site, InvinciblePiece piece)
     {
         var item = Model.Group(site.Group, "InvincibleItem", new Vector3(0f, 0.9f, 0f));
-        var star = Model.Part(item.Transform, "Star", CourseKit.Star, CourseKit.Star, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f));
+        var star = Model.Part(item.Transform, "Star", CourseKit.Star, CourseKit.StarGlow, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f));
         var invincible = item.AddComponent<InvincibleItem>();
         invincible.renderer = star.GetComponent<MeshRenderer>();
         invincible.invincibleDuration = piece.Duration;

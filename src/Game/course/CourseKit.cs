@@ -48,7 +48,7 @@ internal static class CourseKit
     public static readonly Material PlankDark = Paint.Toon(Paint.Hex("#A8703F"), null, "plank dark");
     public static readonly Material Rope = Paint.Toon(Paint.Hex("#F4E1C1"), null, "rope");
 
-    public static readonly Material Star = Paint.Glowing(Paint.Hex("#FFE45E"), Paint.Hex("#FFB000"), "star");
+    public static readonly Material StarGlow = Paint.Glowing(Paint.Hex("#FFE45E"), Paint.Hex("#FFB000"), "star");
 
     public static readonly Material GoalWhite = Paint.Toon(Paint.Hex("#FFFFFF"), null, "goal white");
     public static readonly Material GoalDark = Paint.Toon(Paint.Hex("#2E2A3B"), null, "goal dark");

@@ -63,7 +63,6 @@ internal static class HazardPieces
         const float surface = -0.05f;
         var volume = CourseBody.Zone(group, "Water", new Vector3(0f, (surface - depth) * 0.5f, length * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, length));
         CourseBody.Show(volume, CourseKit.Box, CourseKit.Water);
-        CourseBody.MakeWater(volume);
     }
 
     /// <summary>A stop zone with hazard stripes, ending in a wall of blocks that crumbles once a big ball stands in the zone.</summary>
@@ -78,7 +77,6 @@ internal static class HazardPieces
             Model.Part(group, "Stripe", CourseKit.Box, i % 2 == 0 ? CourseKit.Hazard : CourseKit.HazardDark,
                 new Vector3(0f, 0.015f, 0.6f + i * 1.2f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.03f, 1.2f), castShadows: false);
         var stopZone = CourseBody.Zone(group, "StopZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, zone * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, zone));
-        stopZone.AddComponent<StopTrigger>();
         StopWall.Build(group, new Vector3(0f, 0f, zone + wallDepth * 0.5f), stopZone.Transform);
     }
 }

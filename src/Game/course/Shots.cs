@@ -1,0 +1,30 @@
+using System.Numerics;
+using GrowRoll.Engine;
+
+/// <summary>The camera shots of a level: behind the player's ball, and the wider race shot over both lanes.</summary>
+internal static class Shots
+{
+    /// <summary>Name of the race shot's object (the level's versus camera).</summary>
+    public const string VersusName = "VsCamera";
+
+    /// <summary>Adds both shots; the race shot's object starts inactive and is returned.</summary>
+    public static GameObject Build(Transform level, BallBuilder.Ball player)
+    {
+        var follow = Model.Group(level, "FollowCamera").AddComponent<CameraShot>();
+        follow.target = player.CameraTarget;
+        follow.sizeSource = player.Scaled;
+        follow.priority = 10;
+
+        var versus = Model.Group(level, VersusName);
+        var race = versus.AddComponent<CameraShot>();
+        race.target = player.CameraTarget;
+        race.sizeSource = player.Scaled;
+        race.priority = 20;
+        race.offset = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 7.5f, -11f);
+        race.lookAt = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 0f, 9f);
+        race.fieldOfView = 62f;
+        race.maxZoom = 2f;
+        versus.SetActive(false);
+        return versus;
+    }
+}
