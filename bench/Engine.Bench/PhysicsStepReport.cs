@@ -105,7 +105,7 @@ internal static class PhysicsStepReport
         for (int i = 0; i < 400; i++) traffic.Step();
         double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / 400;
         long layer = GC.GetAllocatedBytesForCurrentThread() - main - insideBytes;
-        output.WriteLine($"Trigger traffic (engine, single-threaded, 400 steps after warm-up): {ms:F3} ms/step, " +
+        output.WriteLine($"Triggers and a growing ball (engine, single-threaded, 400 steps after warm-up): {ms:F3} ms/step, " +
                          $"{(traffic.VolumeCallbacks - calls) / 400.0:F0} stays/step in one volume plus a sensor through ten gates, " +
                          $"layer {layer / 400.0:F0} B/step, gen0 {GC.CollectionCount(0) - gen0}");
     }

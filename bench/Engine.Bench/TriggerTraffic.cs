@@ -5,13 +5,15 @@ using GrowRoll.Engine.Physics;
 namespace GrowRoll.Engine.Bench;
 
 /// <summary>
-/// Trigger reports under load, through the engine only: 100 boxes resting inside one volume (a stay each step)
-/// and a kinematic sensor sweeping to and fro through ten gates (an enter and a leave every few steps).
+/// The layer's bookkeeping under load, through the engine only: 100 boxes resting inside one volume (a stay each
+/// step), a kinematic sensor sweeping to and fro through ten gates (an enter and a leave every few steps), and a
+/// ball whose collider, on a child object, grows and shrinks every step.
 /// </summary>
 internal sealed class TriggerTraffic
 {
     readonly PhysicsWorld _physics;
     readonly RigidBody _sensor;
+    readonly Transform _ballSkin;
     readonly Counter _counter;
     int _step;
 
@@ -52,6 +54,12 @@ internal sealed class TriggerTraffic
         sensor.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
         _sensor = sensor.AddComponent<RigidBody>();
         _sensor.IsKinematic = true;
+
+        var ball = scene.CreateObject("ball");
+        ball.Transform.Position = new Vector3(0f, 2f, -20f);
+        ball.AddComponent<RigidBody>();
+        _ballSkin = scene.CreateObject("body", ball.Transform).Transform;
+        _ballSkin.GameObject.AddComponent<SphereCollider>();
     }
 
     public PhysicsWorld Physics => _physics;
@@ -65,6 +73,7 @@ internal sealed class TriggerTraffic
         float phase = (_step++ % 400) / 200f;
         float x = phase < 1f ? phase * 20f - 1f : (2f - phase) * 20f - 1f;
         _sensor.MovePosition(new Vector3(x, 1f, 20f));
+        _ballSkin.LocalScale = new Vector3(1.5f + MathF.Sin(_step * 0.05f));
         _physics.Step(DebrisWall.Step);
     }
 
