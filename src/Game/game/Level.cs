@@ -28,6 +28,7 @@ public sealed class Level : Behaviour
     /// <summary>The opponent; its object is active only in versus levels.</summary>
     public Com? com;
 
+    /// <summary>The player's ball.</summary>
     public Player player = null!;
 
     /// <summary>The run has started; later <see cref="RunStart"/> calls do nothing.</summary>
@@ -89,8 +90,10 @@ public sealed class Level : Behaviour
         if (boxAnimator is not null) boxAnimator.Enabled = true;
     }
 
+    /// <summary>Records that the opponent reached the goal; the level goes on.</summary>
     public void ComComplete() => ComCompleted = true;
 
+    /// <summary>The level is lost.</summary>
     public void Death() => Dead = true;
 
     /// <summary>Shows or hides the over panel.</summary>
@@ -105,10 +108,12 @@ public sealed class Level : Behaviour
         foreach (var coin in goalGachaCoins) coin.GameObject.SetActive(true);
     }
 
+    /// <summary>Dresses the player's ball in skin <paramref name="id"/>.</summary>
     public void PlayerSkinChange(int id) => player.ChangeSkin(id);
 
     /// <summary>Shows one praise pop-up.</summary>
     public void PassGimic() => main?.PassGimic();
 
+    /// <summary>Shows or hides the versus camera rig.</summary>
     public void VsCameraSet(bool set) => vsCamera?.SetActive(set);
 }

@@ -13,6 +13,7 @@ using Plovane.HyperCasual;
 /// </summary>
 public sealed class Main : Behaviour
 {
+    /// <summary>Preference keys of the progress (32-bit integers, missing reads as 0).</summary>
     public const string levelIndexKey = "levelIndex";
     public const string MoneyKey = "Money";
     public const string CoinKey = "Coin";
@@ -33,7 +34,9 @@ public sealed class Main : Behaviour
     /// <summary>Wave positions (level index mod 5) that are coin levels.</summary>
     public static readonly int[] coinLevelIndexesInWave = [1, 3];
 
+    /// <summary>The HUD facade; its slider sizes the ball.</summary>
     public MainUi mainUi = null!;
+    /// <summary>The framework's service hub, started by this controller.</summary>
     public SystemService systemService = null!;
 
     /// <summary>Sky and cloud colouring per level; optional.</summary>
@@ -51,14 +54,22 @@ public sealed class Main : Behaviour
     /// <summary>0-based index of the current level; the player sees levelIndex + 1.</summary>
     public int levelIndex;
 
+    /// <summary>Money balance, read back from the preferences at every level load.</summary>
     public int money;
 
     /// <summary>Capsule coins held.</summary>
     public int coin;
 
+    /// <summary>Whether the capsule button shows its mark.</summary>
     public bool hasGachaNotification;
+
+    /// <summary>Whether the capsule-machine tutorial has run.</summary>
     public bool playedTutorialGacha;
+
+    /// <summary>The advert policy, made at start-up.</summary>
     [NotCopied] public AdUseCase? adUseCase;
+
+    /// <summary>The A/B registry, made and registered at start-up.</summary>
     [NotCopied] public AbTests? abTests;
 
     /// <summary>The scene camera (read-only).</summary>
@@ -222,6 +233,7 @@ public sealed class Main : Behaviour
         Prefs.Save();
     }
 
+    /// <summary>Shows or hides the dark panel of a lost level.</summary>
     public void SetOverPanel(bool set) => mainUi.SetActiveOverPanel(set);
 
     /// <summary>Shows one praise pop-up.</summary>
@@ -236,6 +248,7 @@ public sealed class Main : Behaviour
         if (level is not null) level.Dead = true;
     }
 
+    /// <summary>Logs and sends one user-action event ("open_skin", "open_gacha").</summary>
     public void SendAppEvent(string eventName)
     {
         LiveScene.Platform.Log.Info("AppEvent: " + eventName);

@@ -16,14 +16,17 @@ public sealed class Com : Player
 
     readonly Action<float> _setVirtualSliderValue;
 
+    /// <summary>Binds the cached tween setter of the size routine.</summary>
     public Com() => _setVirtualSliderValue = value => virtualSliderValue = value;
 
+    /// <summary>Starts the size routine and marks the ball as the opponent.</summary>
     public override void SetUp()
     {
         StartRoutine(CoSliderValueChange());
         com = true;
     }
 
+    /// <summary>The opponent's own size parameter.</summary>
     public override float SliderValue() => virtualSliderValue;
 
     /// <summary>Records that the opponent finished; the opponent keeps running and earns nothing.</summary>

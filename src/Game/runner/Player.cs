@@ -17,7 +17,9 @@ public partial class Player : Behaviour
     /// <summary>The slider's cached value before anything has read it.</summary>
     public const float DefaultSliderValue = 4f;
 
+    /// <summary>The level this ball belongs to.</summary>
     public Level? level;
+    /// <summary>The ball's body: mass and velocity are written, pushes added.</summary>
     public RigidBody rigidBody = null!;
 
     /// <summary>The worn skin's animation controller (replaced by <see cref="ChangeSkin"/>).</summary>
@@ -60,7 +62,9 @@ public partial class Player : Behaviour
     public Slider? slider;
 
     [NotCopied] public Routine? deathRoutine;
+    /// <summary>The last value <see cref="SliderValue"/> returned.</summary>
     public float sliderValue = DefaultSliderValue;
+    /// <summary>The size at the end of the previous frame (the rolling sound is loud while they differ).</summary>
     public float beforeSliderValue;
 
     /// <summary>Push multiplier set by traps (0.2) and stop zones (0); 1 elsewhere.</summary>
@@ -81,6 +85,7 @@ public partial class Player : Behaviour
     /// <summary>The water volume the ball is in, or none.</summary>
     public Water? _water;
 
+    /// <summary>The worn skin's renderer; none for a ball whose skin is never changed.</summary>
     public MeshRenderer? skinRenderer;
 
     /// <summary>The worn skin's own material instance.</summary>
@@ -249,5 +254,6 @@ public partial class Player : Behaviour
 
     readonly Action<float> _setAnimatorSpeedBuff;
 
+    /// <summary>Binds the cached tween setter, so that treads allocate no closure.</summary>
     public Player() => _setAnimatorSpeedBuff = value => animatorSpeedBuff = value;
 }

@@ -3,6 +3,7 @@ using GrowRoll.Engine.Rendering;
 // Invincible mode: a timer that runs in every state, a faster push, no slowing in traps, a rainbow skin.
 public partial class Player
 {
+    /// <summary>Material property ids of the skin's two colours.</summary>
     public static readonly int BaseColorShaderNameID = Material.PropertyToId("_BaseColor");
     public static readonly int FlatRimColorShaderNameID = Material.PropertyToId("_FlatRimColor");
 
