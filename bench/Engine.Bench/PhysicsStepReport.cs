@@ -36,6 +36,7 @@ internal static class PhysicsStepReport
             Print(output, rawRounds);
             Print(output, engineRounds);
         }
+        ReportTriggerTraffic(output);
         output.WriteLine("Times in ms per step; layer: time outside Jitter2's own World.Step. B/step: bytes allocated on all threads");
         output.WriteLine("per step during the collapse; layer: main-thread bytes outside World.Step. settled: the same over 300 further");
         output.WriteLine("steps once the debris has come to rest. gen0: collections during the collapse.");
@@ -87,6 +88,26 @@ internal static class PhysicsStepReport
         scenario.World.PreStep -= enter;
         scenario.World.PostStep -= leave;
         return times;
+    }
+
+    static void ReportTriggerTraffic(TextWriter output)
+    {
+        var traffic = new TriggerTraffic();
+        for (int i = 0; i < 800; i++) traffic.Step(); // two sweeps: every table has grown
+        long insideBytes = 0, bytesAtStart = 0;
+        var world = traffic.Physics.JitterWorld!;
+        world.PreStep += _ => bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+        world.PostStep += _ => insideBytes += GC.GetAllocatedBytesForCurrentThread() - bytesAtStart;
+        ForceCollection();
+        int gen0 = GC.CollectionCount(0), calls = traffic.VolumeCallbacks;
+        long main = GC.GetAllocatedBytesForCurrentThread();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (int i = 0; i < 400; i++) traffic.Step();
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds / 400;
+        long layer = GC.GetAllocatedBytesForCurrentThread() - main - insideBytes;
+        output.WriteLine($"Triggers and a growing ball (engine, single-threaded, 400 steps after warm-up): {ms:F3} ms/step, " +
+                         $"{(traffic.VolumeCallbacks - calls) / 400.0:F0} stays/step in one volume plus a sensor through ten gates, " +
+                         $"layer {layer / 400.0:F0} B/step, gen0 {GC.CollectionCount(0) - gen0}");
     }
 
     static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];

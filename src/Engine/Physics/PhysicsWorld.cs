@@ -89,9 +89,13 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>Whether objects on layers <paramref name="a"/> and <paramref name="b"/> (0–31) collide and trigger.</summary>
     public bool GetLayerCollision(int a, int b) => _layers.Get(a, b);
 
-    /// <summary>Nearest non-trigger collider hit by the ray within <paramref name="maxDistance"/> metres on the layers of <paramref name="layerMask"/>.</summary>
+    /// <summary>
+    /// Nearest collider hit by the ray within <paramref name="maxDistance"/> metres on the layers of <paramref name="layerMask"/>,
+    /// skipping triggers unless <paramref name="hitTriggers"/> and shapes that contain the origin. Sees transforms as they are now.
+    /// </summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0, bool hitTriggers = false)
     {
         hit = default;

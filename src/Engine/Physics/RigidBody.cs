@@ -59,7 +59,9 @@ public sealed class RigidBody : Behaviour
         get => _mass;
         set
         {
-            _mass = MathF.Max(value, 1e-7f);
+            value = MathF.Max(value, 1e-7f);
+            if (value == _mass) return;
+            _mass = value;
             _principalValid = false;
             if (Body is not null) RefreshMass();
         }

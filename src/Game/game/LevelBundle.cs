@@ -18,6 +18,7 @@ public sealed class LevelBundle : IMemoSerializable
     [JsonInclude] byte[] _memo = [];
 
     [JsonIgnore]
+    /// <summary>The designer's note as UTF-8 bytes (JSON key "_memo").</summary>
     public byte[] TextBytesForEditorMemo
     {
         get => _memo;

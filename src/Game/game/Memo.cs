@@ -7,6 +7,7 @@ public sealed class Memo : Component, IMemoSerializable
     /// <summary>The note (empty by default).</summary>
     public string _text = "";
 
+    /// <summary>The note as UTF-8 bytes.</summary>
     public byte[] TextBytesForEditorMemo
     {
         get => Encoding.UTF8.GetBytes(_text);

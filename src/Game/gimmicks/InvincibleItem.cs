@@ -5,6 +5,7 @@ using GrowRoll.Engine.Rendering;
 /// <summary>The pickup that makes the ball invincible. It floats up and down and cycles its colour until taken.</summary>
 public sealed class InvincibleItem : Behaviour
 {
+    /// <summary>Material property ids of the item's two colours.</summary>
     public static readonly int BaseColorShaderNameID = Material.PropertyToId("_BaseColor");
     public static readonly int FlatRimColorShaderNameID = Material.PropertyToId("_FlatRimColor");
 
@@ -29,6 +30,7 @@ public sealed class InvincibleItem : Behaviour
     /// <summary>This item's own copy of its renderer's material.</summary>
     [NotCopied] public Material? material;
 
+    /// <summary>Seconds of invincibility granted.</summary>
     public float InvincibleDuration => invincibleDuration;
 
     protected override void Awake()

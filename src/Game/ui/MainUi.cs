@@ -26,6 +26,7 @@ public sealed partial class MainUi : Behaviour
     /// <summary>The money counter's container (punched when the balance changes).</summary>
     public GameObject? moneyParent;
 
+    /// <summary>The money balance.</summary>
     public Text? moneyText;
 
     /// <summary>The level number.</summary>
@@ -37,6 +38,7 @@ public sealed partial class MainUi : Behaviour
     /// <summary>The start hint, shown until the run starts.</summary>
     public GameObject? finger;
 
+    /// <summary>The skin and capsule-machine buttons, shown by the level loop.</summary>
     public GameObject? skinButton;
     public GameObject? capsuleToyButton;
 
@@ -99,6 +101,7 @@ public sealed partial class MainUi : Behaviour
         scene.Destroy(popUp, 3f);
     }
 
+    /// <summary>Show or hide one element of the panel.</summary>
     public void SetActiveOverPanel(bool active) => overPanel?.SetActive(active);
     public void SetActiveFinger(bool active) => finger?.SetActive(active);
     public void SetSkinButton(bool active) => skinButton?.SetActive(active);
@@ -110,6 +113,7 @@ public sealed partial class MainUi : Behaviour
     /// <summary>Calls the capsule button's callback.</summary>
     public void OnClickedCapsuleToyButton() => _onClickedCapsuleToyButton?.Invoke();
 
+    /// <summary>Not built yet: each says so once in the log and changes nothing.</summary>
     public void SetActiveGiftIcon(bool active) => ReportMissing(nameof(SetActiveGiftIcon), "the gift icon");
     public void SetActiveSkinNotificationIcon(bool active) => ReportMissing(nameof(SetActiveSkinNotificationIcon), "the skin button's notification mark");
     public void SetActiveGachaNotificationIcon(bool active) => ReportMissing(nameof(SetActiveGachaNotificationIcon), "the capsule button's notification mark");

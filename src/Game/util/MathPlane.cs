@@ -9,6 +9,7 @@ public sealed class MathPlane
     /// <summary>The plane's normal.</summary>
     public Vector3 normal;
 
+    /// <summary>A plane through <paramref name="onPoint"/> with normal <paramref name="normal"/>, taken as given.</summary>
     public MathPlane(Vector3 onPoint, Vector3 normal)
     {
         this.onPoint = onPoint;
