@@ -35,7 +35,7 @@ public sealed class CourseLayout
     /// <summary>The z where the course ends (the end of the goal platform).</summary>
     public float EndZ => _pieces.Length == 0 ? 0f : _pieces[^1].EndZ;
 
-    public static CourseLayout Of(Course course)
+    public static CourseLayout Of(LevelCourse course)
     {
         var placed = new PlacedPiece[course.Pieces.Count];
         float z = 0f, y = 0f, goalLine = 0f;

@@ -7,7 +7,7 @@ public sealed class CourseMap : Component
     public string levelName = "";
 
     /// <summary>The course as written; shared, never changed.</summary>
-    public Course? course;
+    public LevelCourse? course;
 
     /// <summary>Where its pieces lie along +z (for the player's lane; a versus copy lies 12 m to the left).</summary>
     public CourseLayout? layout;

@@ -18,7 +18,7 @@ public static class CourseReader
         ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "tread", "invincible", "goal"];
 
     /// <summary>The course in UTF-8 <paramref name="json"/>; throws <see cref="CourseFormatException"/> naming what is wrong.</summary>
-    public static Course Read(ReadOnlySpan<byte> json)
+    public static LevelCourse Read(ReadOnlySpan<byte> json)
     {
         JsonDocument document;
         try { document = JsonDocument.Parse(json.ToArray(), DocumentOptions); }
@@ -26,7 +26,7 @@ public static class CourseReader
         using (document) return ReadCourse(document.RootElement);
     }
 
-    static Course ReadCourse(JsonElement root)
+    static LevelCourse ReadCourse(JsonElement root)
     {
         if (root.ValueKind != JsonValueKind.Object) throw new CourseFormatException("a course is a JSON object with a list of \"pieces\"");
         var fields = new Fields(root, "the course");
@@ -42,7 +42,7 @@ public static class CourseReader
             index++;
         }
         CheckGoal(pieces);
-        return new Course(versus, pieces);
+        return new LevelCourse(versus, pieces);
     }
 
     static CoursePiece ReadPiece(JsonElement element, int index)

@@ -10,7 +10,7 @@ public static class LevelBuilder
     /// <summary>The rival's lane lies this far along x (to the player's left).</summary>
     public const float RivalLaneX = -12f;
 
-    public static GameObject Build(Course course, string name, LevelParts parts)
+    public static GameObject Build(LevelCourse course, string name, LevelParts parts)
     {
         var layout = CourseLayout.Of(course);
         var root = Model.Root("Level " + name);

@@ -18,7 +18,7 @@ public static class LevelLibrary
     /// <summary>The recipe of the rival's skin.</summary>
     public const string RivalSkin = "Skins/Rival";
 
-    static GameObject Build(Resources resources, Course course, string name)
+    static GameObject Build(Resources resources, LevelCourse course, string name)
     {
         var rival = resources.Load<TextAsset>(RivalSkin);
         var parts = new LevelParts(resources.Load<AudioClip>(RollSound), rival is null ? null : SkinRecipeReader.Read(System.Text.Encoding.UTF8.GetBytes(rival.Text)));

@@ -2,7 +2,7 @@ namespace GrowRoll.Game.Tests.Autoplay;
 
 public sealed class SizePlanTests
 {
-    static SizePlan Plan(params CoursePiece[] pieces) => new(CourseLayout.Of(new Course(false, pieces)));
+    static SizePlan Plan(params CoursePiece[] pieces) => new(CourseLayout.Of(new LevelCourse(false, pieces)));
 
     const float Radius = 0.56f, LookAhead = 5f;
 

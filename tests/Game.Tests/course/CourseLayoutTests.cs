@@ -2,7 +2,7 @@ namespace GrowRoll.Game.Tests.Courses;
 
 public sealed class CourseLayoutTests
 {
-    static readonly Course Sample = new(false,
+    static readonly LevelCourse Sample = new(false,
     [
         new StraightPiece(20), new RampPiece(10, 3), new InvinciblePiece(10), new WaterPiece(16, 4),
         new RampPiece(20, -2), new GoalPiece(12, default, 3),

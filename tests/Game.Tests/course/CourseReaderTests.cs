@@ -5,7 +5,7 @@ namespace GrowRoll.Game.Tests.Courses;
 
 public sealed class CourseReaderTests
 {
-    static Course Read(string json) => CourseReader.Read(Encoding.UTF8.GetBytes(json));
+    static LevelCourse Read(string json) => CourseReader.Read(Encoding.UTF8.GetBytes(json));
 
     static string WithPieces(string pieces, string extra = "") =>
         $$"""{ {{extra}} "pieces": [ { "kind": "straight", "length": 20 }, {{pieces}} { "kind": "goal" } ] }""";

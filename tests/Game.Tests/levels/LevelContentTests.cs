@@ -13,7 +13,7 @@ public sealed class LevelContentTests
         return LevelBundle.Load(platform.Resources, LevelBundle.DefaultLevelBundle)!.levels;
     }
 
-    static Course Read(string name) => CourseReader.Read(File.ReadAllBytes(Path.Combine(LevelFolder, name + ".json")));
+    static LevelCourse Read(string name) => CourseReader.Read(File.ReadAllBytes(Path.Combine(LevelFolder, name + ".json")));
 
     public static TheoryData<string> LevelFiles()
     {
