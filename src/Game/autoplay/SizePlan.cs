@@ -1,6 +1,6 @@
 /// <summary>
-/// The bot's reading of the course: which sizes each stretch asks for (small for goo, water and weak floors, big at
-/// stop walls and on the goal dash) and the size to hold at a given point, looking ahead far enough to have changed
+/// The bot's reading of the course: which sizes each stretch asks for (small for goo, water, weak floors and push
+/// pads, big at stop walls and on the goal dash) and the size to hold at a given point, looking ahead far enough to have changed
 /// size before the ball arrives. Pure and allocation-free once built.
 /// </summary>
 public sealed class SizePlan
@@ -26,6 +26,8 @@ public sealed class SizePlan
                 case WeakFloorPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 1f, 7f, 2.5f, false)); break;
                 // Walls give way to sizes of 6 and more; 7 also keeps a weak floor right behind the wall safe.
                 case StopPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 6.5f, 12f, 7f, false)); break;
+                // A steady push pad accelerates a small ball the most (its force grows slower than the mass).
+                case TreadPiece { Constant: true }: demands.Add(new Demand(placed.StartZ, placed.EndZ, 1f, 12f, 1.5f, false)); break;
                 case GoalPiece goal: demands.Add(new Demand(placed.StartZ, placed.StartZ + goal.DashLength, 9f, 12f, 12f, false)); break;
             }
         }

@@ -22,15 +22,6 @@ internal static class CourseBody
         return zone;
     }
 
-    /// <summary>Draws a zone (the water's surface and body, for one).</summary>
-    public static void Show(GameObject zone, Mesh mesh, Material material)
-    {
-        var renderer = zone.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = material;
-        renderer.CastShadows = false;
-    }
-
     /// <summary>A trigger box of <paramref name="size"/> around an unscaled item, moving with it.</summary>
     public static void ItemTrigger(GameObject item, Vector3 size)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Physics;
+using GrowRoll.Engine.Rendering;
 
 /// <summary>Sticky goo, weak floors, water basins and stop walls: the pieces that ask for a small or a big ball.</summary>
 internal static class HazardPieces
@@ -61,8 +63,14 @@ internal static class HazardPieces
             Model.Part(group, side < 0 ? "WallL" : "WallR", CourseKit.Box, CourseKit.BasinWall,
                 new Vector3(side * (CourseKit.RoadWidth * 0.5f + 0.25f), -depth * 0.5f - 0.4f, length * 0.5f), new Vector3(0.5f, depth + 1.2f, length));
         const float surface = -0.05f;
-        var volume = CourseBody.Zone(group, "Water", new Vector3(0f, (surface - depth) * 0.5f, length * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, length));
-        CourseBody.Show(volume, CourseKit.Box, CourseKit.Water);
+        var body = Model.Part(group, "WaterBody", CourseKit.Box, CourseKit.Water, new Vector3(0f, (surface - depth) * 0.5f, length * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, length), castShadows: false);
+        body.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
+        // The water holds the ball until the beach is half a metre under the surface: a small floating ball has its
+        // rise damped while in water and would stick at the shore, so it leaves the water just before it touches
+        // the beach and drops onto it; bigger balls float deeper and reach the beach while still in the water.
+        float deep = length - beach * (0.5f / depth);
+        var volume = CourseBody.Zone(group, "Water", new Vector3(0f, (surface - depth) * 0.5f, deep * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, deep));
+        volume.AddComponent<Water>()._volume = volume.GetComponent<BoxCollider>();
     }
 
     /// <summary>A stop zone with hazard stripes, ending in a wall of blocks that crumbles once a big ball stands in the zone.</summary>
@@ -77,6 +85,7 @@ internal static class HazardPieces
             Model.Part(group, "Stripe", CourseKit.Box, i % 2 == 0 ? CourseKit.Hazard : CourseKit.HazardDark,
                 new Vector3(0f, 0.015f, 0.6f + i * 1.2f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.03f, 1.2f), castShadows: false);
         var stopZone = CourseBody.Zone(group, "StopZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, zone * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, zone));
+        stopZone.AddComponent<StopTrigger>();
         StopWall.Build(group, new Vector3(0f, 0f, zone + wallDepth * 0.5f), stopZone.Transform);
     }
 }

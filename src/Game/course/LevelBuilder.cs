@@ -1,9 +1,9 @@
-using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Animation;
 
 /// <summary>
-/// Turns a course into a level template: the level's root with its <see cref="CourseMap"/>, the player's ball, the
-/// rival's ball (active in versus levels only, 12 m to the left), the stage and the camera shots.
+/// Turns a course into a level template: the root with its <see cref="Level"/> and <see cref="CourseMap"/>, the
+/// player's ball, the rival's ball (active in versus levels only, 12 m to the left), the stage and the camera shots.
 /// </summary>
 public static class LevelBuilder
 {
@@ -20,11 +20,18 @@ public static class LevelBuilder
         map.layout = layout;
 
         var stage = StageBuilder.Build(layout, root.Transform);
-        var player = BallBuilder.Build(root.Transform, "Player", 0f, parts.RollSound, skin: null);
-        var rival = BallBuilder.Build(root.Transform, "Com", RivalLaneX, parts.RollSound, parts.RivalSkin);
-        rival.Root.SetActive(course.Versus);
-        Shots.Build(root.Transform, player);
-        _ = stage;
+        var player = BallBuilder.Build<Player>(root.Transform, "Player", 0f, parts.RollSound, skin: null);
+        var rival = BallBuilder.Build<Com>(root.Transform, "Com", RivalLaneX, parts.RollSound, parts.RivalSkin);
+        rival.GameObject.SetActive(course.Versus);
+
+        var level = root.AddComponent<Level>();
+        level.stage = stage;
+        level.player = player;
+        level.com = rival;
+        level.vsCamera = Shots.Build(root.Transform, player);
+        level.boxAnimator = stage.GetComponentsInChildren<Animator>(includeInactive: true).Find(a => a.Name == GoalArea.BoxName);
+        player.level = level;
+        rival.level = level;
         return root;
     }
 }

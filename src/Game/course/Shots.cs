@@ -8,17 +8,17 @@ internal static class Shots
     public const string VersusName = "VsCamera";
 
     /// <summary>Adds both shots; the race shot's object starts inactive and is returned.</summary>
-    public static GameObject Build(Transform level, BallBuilder.Ball player)
+    public static GameObject Build(Transform level, Player player)
     {
         var follow = Model.Group(level, "FollowCamera").AddComponent<CameraShot>();
-        follow.target = player.CameraTarget;
-        follow.sizeSource = player.Scaled;
+        follow.target = BallBuilder.CameraTarget(player);
+        follow.sizeSource = player.body.Transform;
         follow.priority = 10;
 
         var versus = Model.Group(level, VersusName);
         var race = versus.AddComponent<CameraShot>();
-        race.target = player.CameraTarget;
-        race.sizeSource = player.Scaled;
+        race.target = follow.target;
+        race.sizeSource = follow.sizeSource;
         race.priority = 20;
         race.offset = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 7.5f, -11f);
         race.lookAt = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 0f, 9f);

@@ -5,8 +5,9 @@ using Plovane;
 using Plovane.HyperCasual;
 
 /// <summary>
-/// Builds the game scene in code, the same for the window and for tests: the camera with its rig, backdrop and
-/// clouds, the sun, the scene colouring, the system service with the sound manager, and the UI canvas.
+/// Builds the game scene in code, the same for the window and for tests: the game controller, the camera with its
+/// rig, backdrop and clouds, the sun, the scene colouring, the system service with the sound manager, and the UI
+/// canvas, whose first touch starts the run. The controller starts the game in the scene's first frame.
 /// </summary>
 public static class GameScene
 {
@@ -14,7 +15,7 @@ public static class GameScene
     public const string SoundFolder = "Sounds";
 
     /// <summary>The parts of a built scene that callers (the executable, tests, the bot) reach for.</summary>
-    public sealed record Parts(Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi);
+    public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi);
 
     public static Parts Build(Scene scene)
     {
@@ -28,7 +29,14 @@ public static class GameScene
         var service = scene.CreateObject("SystemService").AddComponent<SystemService>();
         service.SoundManager = sound;
         var ui = MainUi.Create(scene);
-        return new Parts(camera, rig, setting, service, sound, ui);
+
+        var main = scene.CreateObject("Main").AddComponent<Main>();
+        main.mainUi = ui;
+        main.systemService = service;
+        main.sceneSetting = setting;
+        main.camera = camera;
+        ui.Touched += main.RunStart;
+        return new Parts(main, camera, rig, setting, service, sound, ui);
     }
 
     static (Camera, CameraRig, Backdrop) AddCamera(Scene scene)
