@@ -14,6 +14,9 @@ public static class GameScene
     /// <summary>Folder of the sound effects inside the content.</summary>
     public const string SoundFolder = "Sounds";
 
+    /// <summary>The effects the course plays, loaded with the scene so that the first tread, goal or wall costs nothing.</summary>
+    public static readonly IReadOnlyList<string> CourseSounds = ["tread", "Goal", "WallBrake"];
+
     /// <summary>The parts of a built scene that callers (the executable, tests, the bot) reach for.</summary>
     public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi);
 
@@ -82,6 +85,7 @@ public static class GameScene
         var sound = holder.AddComponent<SoundManager>();
         sound.assetRootPath = SoundFolder;
         holder.SetActive(true);
+        sound.Preload(CourseSounds);
         return sound;
     }
 }
