@@ -78,12 +78,18 @@ public sealed class BundlePlaythroughTests(BundlePlaythrough play, ITestOutputHe
     }
 
     [Fact]
+    public void EveryLevelOpensWithSevenToTwelveSecondsOfHarmlessRoad()
+    {
+        foreach (var step in play.Steps) Assert.InRange(step.Result!.Value.OpeningSeconds, LevelPacing.ShortestOpening, LevelPacing.LongestOpening);
+    }
+
+    [Fact]
     public void EveryLevelLastsTwentyToFortySeconds()
     {
         foreach (var step in play.Steps)
         {
             output.WriteLine(step.Result.ToString());
-            Assert.InRange(step.Result!.Value.RunSeconds, 20f, 40f);
+            Assert.InRange(step.Result!.Value.RunSeconds, LevelPacing.ShortestRun, LevelPacing.LongestRun);
         }
     }
 }
