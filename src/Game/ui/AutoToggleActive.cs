@@ -5,6 +5,7 @@ public sealed class AutoToggleActive : Behaviour
 {
     float _time;
     bool _isOn;
+    bool _started;
 
     public GameObject? On { get; set; }
 
@@ -23,7 +24,19 @@ public sealed class AutoToggleActive : Behaviour
         Off?.SetActive(!isOn);
     }
 
+    // Live from its first frame (once its objects are set), and again each time it is shown.
+    protected override void Start()
+    {
+        _started = true;
+        Restart();
+    }
+
     protected override void OnEnable()
+    {
+        if (_started) Restart();
+    }
+
+    void Restart()
     {
         _time = 0f;
         _isOn = true;
