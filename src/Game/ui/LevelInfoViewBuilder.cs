@@ -12,15 +12,15 @@ internal static class LevelInfoViewBuilder
     const float StopSize = 40f;
     const float MarkerSize = 66f;
     const float CoinSize = 30f;
-    static readonly Vector2 BarPosition = new(0f, -55f);
+    static readonly Vector2 BarPosition = new(0f, -40f);
 
     public static LevelInfoView Build(Transform parent)
     {
-        var root = UiFactory.Node(parent, "LevelInfo", UiFactory.Top, new Vector2(0f, -230f), new Vector2(900f, 300f));
+        var root = UiFactory.Node(parent, "LevelInfo", UiFactory.Top, new Vector2(0f, -300f), new Vector2(720f, 300f));
         var view = root.GameObject.AddComponent<LevelInfoView>();
-        view._levelText = UiFactory.Label(root.Transform, "LevelText", "", 88f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 80f), new Vector2(800f, 110f));
+        view._levelText = UiFactory.Label(root.Transform, "LevelText", "", 88f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 85f), new Vector2(600f, 110f));
 
-        var bar = UiFactory.Node(root.Transform, "WaveBar", UiFactory.Centre, BarPosition, new Vector2(StopSpacing * 4f + 120f, 180f)).Transform;
+        var bar = UiFactory.Node(root.Transform, "WaveBar", UiFactory.Centre, BarPosition, new Vector2(StopSpacing * 4f + 120f, 120f)).Transform;
         float trackLength = StopSpacing * 4f + 20f;
         var track = UiFactory.Box(bar, "Track", UiFactory.Centre, Vector2.Zero, new Vector2(trackLength, 26f), UiPalette.InkSoft, 13f);
         UiFactory.Box(track.Transform, "Groove", UiFactory.Centre, Vector2.Zero, new Vector2(trackLength - 16f, 10f), UiPalette.Cream, 5f);

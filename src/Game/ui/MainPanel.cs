@@ -26,6 +26,12 @@ public sealed class MainPanel : Behaviour
     Action? _onClickedCloseSkinButton;
     bool _clickedCapsuleToyButtonForTutorial;
 
+    /// <summary>The root under which everything but the close-skin button sits.</summary>
+    public Transform? Root => _root?.Transform;
+
+    /// <summary>Whether the panel root is on screen.</summary>
+    public bool IsShown => _root is { ActiveInHierarchy: true };
+
     /// <summary>The level-complete banner.</summary>
     public LevelComplete? LevelComplete => _levelComplete;
 

@@ -7,13 +7,13 @@ using GrowRoll.Engine.UI;
 /// Builds the in-game panel over the whole screen. Under its root, in drawing order: the game-over overlay, the
 /// level information, the skin and capsule-machine buttons with their marks, the start hint, the tutorial finger
 /// and the level-complete banner. The close-skin button sits beside the root, since it shows while the root is hidden.
+/// The slider, which the caller owns, goes first under the root, so that the overlay dims it too.
 /// </summary>
 internal static class MainPanelBuilder
 {
     const float MarkSize = 62f;
 
-    /// <summary>Builds the panel; <paramref name="buildUnderRoot"/> adds what the caller keeps under the root right after the overlay (the slider).</summary>
-    public static MainPanel Build(Transform parent, Action<Transform> buildUnderRoot)
+    public static MainPanel Build(Transform parent)
     {
         var panelObject = UiFactory.Stretch(parent, "MainPanel");
         var panel = panelObject.GameObject.AddComponent<MainPanel>();
@@ -21,7 +21,6 @@ internal static class MainPanelBuilder
         panel._root = root.GameObject;
 
         panel._overPanel = BuildOverPanel(root);
-        buildUnderRoot(root);
         panel._levelInfo = LevelInfoViewBuilder.Build(root);
 
         var skin = SideButton(root, "SkinButton", new Vector2(HudLayout.CapsuleButtonPosition.X, HudLayout.CapsuleButtonPosition.Y + 220f), UiPalette.Sky, "SKINS");

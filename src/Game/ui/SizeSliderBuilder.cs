@@ -30,7 +30,8 @@ internal static class SizeSliderBuilder
 
         // The handle travels between the track's rounded ends; pointer positions map onto the same span.
         var handleArea = UiFactory.Node(root.Transform, "HandleArea", UiFactory.Centre, Vector2.Zero, new Vector2(length - TrackHeight, TrackHeight));
-        var handle = UiFactory.Node(handleArea.Transform, "Handle", UiFactory.Centre, Vector2.Zero, new Vector2(HandleSize));
+        // The slider stretches the handle over the area's height; the size beyond it makes the handle round.
+        var handle = UiFactory.Node(handleArea.Transform, "Handle", UiFactory.Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize - TrackHeight));
         UiFactory.Fill(handle.Transform, "Shadow", 0f, UiPalette.Shadow, HandleSize * 0.5f).RectTransform.AnchoredPosition = new Vector2(0f, -8f);
         UiFactory.Fill(handle.Transform, "Edge", 0f, UiPalette.Ink, HandleSize * 0.5f);
         UiFactory.Fill(handle.Transform, "Face", 9f, UiPalette.White, HandleSize * 0.5f - 9f);

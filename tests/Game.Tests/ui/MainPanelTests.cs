@@ -10,7 +10,7 @@ public class MainPanelTests
 
     public MainPanelTests()
     {
-        _panel = MainPanelBuilder.Build(_ui.Root, _ => { });
+        _panel = MainPanelBuilder.Build(_ui.Root);
         _panel.Initialize(() => _calls.Add("skin"), () => _calls.Add("capsule"), () => _calls.Add("close"));
         _ui.Host.RunFrame();
     }

@@ -11,7 +11,7 @@ public class TutorialPanelTests
 
     public TutorialPanelTests()
     {
-        _panel = MainPanelBuilder.Build(_ui.Root, _ => { });
+        _panel = MainPanelBuilder.Build(_ui.Root);
         _tutorial = TutorialPanelBuilder.Build(_ui.Root);
         _tutorial.Initialize();
         _panel.Initialize(() => _calls.Add("skin"), () => _calls.Add("capsule"), () => _calls.Add("close"));
