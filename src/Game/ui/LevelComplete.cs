@@ -16,7 +16,7 @@ public sealed class LevelComplete : Behaviour
     /// <summary>Plays the banner animation while enabled; enabling it restarts the animation.</summary>
     public Animator? Animator { get; set; }
 
-    /// <summary>The texts and ornaments over the image; an image cannot carry them, so they are shown and hidden with it.</summary>
+    /// <summary>The part that holds the image, its texts and ornaments; an image cannot carry them, so they are shown and hidden with it.</summary>
     public GameObject? Decorations { get; set; }
 
     /// <summary>Whether the banner is shown.</summary>

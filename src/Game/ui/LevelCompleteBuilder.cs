@@ -7,8 +7,8 @@ using GrowRoll.Engine.UI;
 using Plovane.HyperCasual;
 
 /// <summary>
-/// Builds the level-complete banner: a gold ribbon with "LEVEL CLEAR!" and twinkling sparkles that pops in with
-/// an overshoot and then breathes gently while it is shown.
+/// Builds the level-complete banner: a gold ribbon with "LEVEL CLEAR!" over slowly turning rays, with twinkling
+/// sparkles; it pops in with an overshoot and then breathes gently while it is shown.
 /// </summary>
 internal static class LevelCompleteBuilder
 {
@@ -29,15 +29,16 @@ internal static class LevelCompleteBuilder
         root.GameObject.SetActive(false);
         var banner = root.GameObject.AddComponent<LevelComplete>();
 
-        // The animated part is centred on the banner, so its rest place does not change with the screen.
-        var ribbon = UiFactory.Box(root.Transform, "Ribbon", UiFactory.Centre, Vector2.Zero, Size, UiPalette.GoldDark, Size.Y * 0.5f);
-        var decorations = UiFactory.Stretch(ribbon.Transform, "Decorations").Transform;
-        UiFactory.Fill(decorations, "Face", 12f, UiPalette.Gold, Size.Y * 0.5f - 12f);
-        UiFactory.Box(decorations, "Shine", UiFactory.Top, new Vector2(0f, -42f), new Vector2(Size.X - 120f, 34f), new Color(1f, 1f, 1f, 0.35f), 17f);
+        // Everything is under one centred part: it pops as a whole, and its rest place does not change with the screen.
+        var decorations = UiFactory.Stretch(root.Transform, "Decorations").Transform;
+        AddBurst(decorations);
+        var ribbon = UiFactory.Box(decorations, "Ribbon", UiFactory.Centre, Vector2.Zero, Size, UiPalette.GoldDark, Size.Y * 0.5f);
+        UiFactory.Fill(ribbon.Transform, "Face", 12f, UiPalette.Gold, Size.Y * 0.5f - 12f);
+        UiFactory.Box(ribbon.Transform, "Shine", UiFactory.Top, new Vector2(0f, -42f), new Vector2(Size.X - 120f, 34f), new Color(1f, 1f, 1f, 0.35f), 17f);
+        UiFactory.Label(ribbon.Transform, "Label", "LEVEL CLEAR!", 104f, UiPalette.White, UiFactory.Centre, new Vector2(0f, -4f), new Vector2(Size.X - 80f, 140f));
         AddSparkles(decorations);
-        UiFactory.Label(decorations, "Label", "LEVEL CLEAR!", 104f, UiPalette.White, UiFactory.Centre, new Vector2(0f, -4f), new Vector2(Size.X - 80f, 140f));
 
-        var animator = ribbon.GameObject.AddComponent<Animator>();
+        var animator = decorations.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
         animator.Controller = Controller;
         banner.Image = ribbon;
@@ -45,6 +46,21 @@ internal static class LevelCompleteBuilder
         banner.Decorations = decorations.GameObject;
         root.GameObject.SetActive(true);
         return banner;
+    }
+
+    // Soft rays turning slowly behind the ribbon.
+    static void AddBurst(Transform parent)
+    {
+        var burst = UiFactory.Node(parent, "Burst", UiFactory.Centre, Vector2.Zero, new Vector2(10f));
+        const int rays = 6;
+        for (int i = 0; i < rays; i++)
+        {
+            var ray = UiFactory.Box(burst.Transform, "Ray", UiFactory.Centre, Vector2.Zero, new Vector2(90f, 760f), new Color(1f, 0.95f, 0.7f, 0.32f), 45f);
+            ray.Transform.LocalRotation = Rotation.AngleAxis(180f / rays * i, Vector3.UnitZ);
+        }
+        var spin = burst.GameObject.AddComponent<AutoRotator>();
+        spin.Axis = Vector3.UnitZ;
+        spin.AngleSpeed = 24f;
     }
 
     // Two sets of sparkles around the ribbon that take turns.

@@ -14,7 +14,7 @@ public class LevelCompleteTests
         _ui.Host.RunFrame();
     }
 
-    Vector3 RibbonScale => _banner.Image!.Transform.LocalScale;
+    Vector3 RibbonScale => _banner.Animator!.Transform.LocalScale;
 
     [Fact]
     public void TheBannerIsHiddenUntilShown()
