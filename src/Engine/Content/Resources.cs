@@ -8,7 +8,7 @@ namespace GrowRoll.Engine.Content;
 /// <summary>
 /// Authored assets under one content root, by name: '/'-separated, without extension ("Sounds/tread").
 /// The asset type picks the loaders and so the file extensions tried: <see cref="TextAsset"/> (.txt, .json),
-/// <see cref="AudioClip"/> (.wav), <see cref="Texture"/> (.png), and whatever <see cref="RegisterLoader{T}"/> adds.
+/// <see cref="AudioClip"/> (.wav), <see cref="Rendering.Texture2D"/> (.png), and whatever <see cref="RegisterLoader{T}"/> adds.
 /// One rule for failures: every load returns null when nothing can be loaded. A missing file logs nothing (the
 /// caller tests for null); a refused name (empty, rooted, "..", backslash, colon), a type no loader makes, or a
 /// file its loader rejects logs an error. No file outside the root is ever opened.
@@ -41,7 +41,7 @@ public sealed class Resources
         _mainThread = mainThread;
         RegisterLoader(["txt", "json"], TextAsset.Decode);
         RegisterLoader(["wav"], WavDecoder.Decode);
-        RegisterLoader(["png"], static (bytes, name) => new Texture(name, bytes));
+        RegisterLoader(["png"], static (bytes, name) => PngDecoder.ToTexture(bytes, name));
     }
 
     /// <summary>The content folder (full path).</summary>

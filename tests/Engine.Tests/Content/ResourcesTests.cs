@@ -1,3 +1,4 @@
+using GrowRoll.Engine.Rendering;
 using System.Collections;
 using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Audio;
@@ -99,7 +100,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(_resources.Load<TextAsset>("Plovane/buildVersion"));
         Assert.Null(_resources.Load<AudioClip>("Sounds/none"));
         Assert.Null(_resources.LoadJson<Bundle>("LevelBundles/none"));
-        Assert.False(_resources.Exists<Texture>("Pictures/none"));
+        Assert.False(_resources.Exists<Texture2D>("Pictures/none"));
 
         Assert.Empty(_recorder.Entries);
     }
@@ -115,7 +116,7 @@ public sealed class ResourcesTests : IDisposable
 
         Assert.Equal("build 42", _resources.Load<TextAsset>("Plovane/buildVersion")!.Text);
         Assert.Equal(1f, _resources.Load<AudioClip>("Sounds/tread")!.Length);
-        Assert.Equal((9, 1), (_resources.Load<Texture>("Pictures/wall")!.Width, _resources.Load<Texture>("Pictures/wall")!.Height));
+        Assert.Equal((9, 1), (_resources.Load<Texture2D>("Pictures/wall")!.Width, _resources.Load<Texture2D>("Pictures/wall")!.Height));
         Assert.IsType<AudioClip>(_resources.Load<object>("Sounds/tread"));
     }
 

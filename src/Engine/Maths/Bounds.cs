@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace GrowRoll.Engine.Rendering;
+namespace GrowRoll.Engine;
 
 /// <summary>An axis-aligned box given by its centre and half size (extents), in the space of whoever holds it.</summary>
 public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
@@ -24,14 +24,17 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         return FromMinMax(min, max);
     }
 
+    /// <summary>True when the point lies inside or on the box.</summary>
     public bool Contains(Vector3 point)
     {
         var d = Vector3.Abs(point - Center);
         return d.X <= Extents.X && d.Y <= Extents.Y && d.Z <= Extents.Z;
     }
 
+    /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
+    /// <summary>True when the two boxes overlap or touch.</summary>
     public bool Intersects(Bounds other)
     {
         var d = Vector3.Abs(other.Center - Center);
