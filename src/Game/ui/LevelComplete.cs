@@ -5,8 +5,9 @@ using GrowRoll.Engine.UI;
 namespace Plovane.HyperCasual;
 
 /// <summary>
-/// The level-complete banner: an image, the parts drawn over it, and an animation player whose default state
-/// plays each time the banner is shown. Hidden from the moment it first runs until <see cref="Show"/>.
+/// The level-complete banner: an image with texts and ornaments around it, and an animation player whose default
+/// state plays each time the banner is shown. An image cannot carry the texts, so the banner's object is shown and
+/// hidden as a whole, with the image and the player switched along. Hidden from the moment it first runs until <see cref="Show"/>.
 /// </summary>
 public sealed class LevelComplete : Behaviour
 {
@@ -16,26 +17,26 @@ public sealed class LevelComplete : Behaviour
     /// <summary>Plays the banner animation while enabled; enabling it restarts the animation.</summary>
     public Animator? Animator { get; set; }
 
-    /// <summary>The part that holds the image, its texts and ornaments; an image cannot carry them, so they are shown and hidden with it.</summary>
-    public GameObject? Decorations { get; set; }
+    /// <summary>Whether the banner is on screen.</summary>
+    public bool IsShown => GameObject.ActiveInHierarchy && Image is { Enabled: true };
 
-    /// <summary>Whether the banner is shown.</summary>
-    public bool IsShown => Image is { Enabled: true };
-
-    public void Show() => Set(true);
-
-    public void Hide() => Set(false);
-
-    protected override void Awake()
+    public void Show()
     {
-        if (Image is not null) Image.Enabled = false;
-        Decorations?.SetActive(false);
+        GameObject.SetActive(true);
+        SetParts(true);
     }
 
-    void Set(bool shown)
+    public void Hide()
+    {
+        SetParts(false);
+        GameObject.SetActive(false);
+    }
+
+    protected override void Awake() => Hide();
+
+    void SetParts(bool shown)
     {
         if (Image is not null) Image.Enabled = shown;
         if (Animator is not null) Animator.Enabled = shown;
-        Decorations?.SetActive(shown);
     }
 }

@@ -25,25 +25,24 @@ internal static class LevelCompleteBuilder
     public static LevelComplete Build(Transform parent)
     {
         var root = UiFactory.Node(parent, "LevelComplete", UiFactory.Centre, new Vector2(0f, 330f), Size);
-        // Built asleep, so that the banner wakes up with its parts set and hides them at once.
+        // Built asleep, so that the banner wakes up with its parts set and hides itself at once.
         root.GameObject.SetActive(false);
         var banner = root.GameObject.AddComponent<LevelComplete>();
 
         // Everything is under one centred part: it pops as a whole, and its rest place does not change with the screen.
-        var decorations = UiFactory.Stretch(root.Transform, "Decorations").Transform;
-        AddBurst(decorations);
-        var ribbon = UiFactory.Box(decorations, "Ribbon", UiFactory.Centre, Vector2.Zero, Size, UiPalette.GoldDark, Size.Y * 0.5f);
+        var pop = UiFactory.Stretch(root.Transform, "Pop").Transform;
+        AddBurst(pop);
+        var ribbon = UiFactory.Box(pop, "Ribbon", UiFactory.Centre, Vector2.Zero, Size, UiPalette.GoldDark, Size.Y * 0.5f);
         UiFactory.Fill(ribbon.Transform, "Face", 12f, UiPalette.Gold, Size.Y * 0.5f - 12f);
         UiFactory.Box(ribbon.Transform, "Shine", UiFactory.Top, new Vector2(0f, -42f), new Vector2(Size.X - 120f, 34f), new Color(1f, 1f, 1f, 0.35f), 17f);
         UiFactory.Label(ribbon.Transform, "Label", "LEVEL CLEAR!", 104f, UiPalette.White, UiFactory.Centre, new Vector2(0f, -4f), new Vector2(Size.X - 80f, 140f));
-        AddSparkles(decorations);
+        AddSparkles(pop);
 
-        var animator = decorations.GameObject.AddComponent<Animator>();
+        var animator = pop.GameObject.AddComponent<Animator>();
         animator.Enabled = false;
         animator.Controller = Controller;
         banner.Image = ribbon;
         banner.Animator = animator;
-        banner.Decorations = decorations.GameObject;
         root.GameObject.SetActive(true);
         return banner;
     }

@@ -20,7 +20,8 @@ public class LevelCompleteTests
     public void TheBannerIsHiddenUntilShown()
     {
         Assert.False(_banner.IsShown);
-        Assert.False(_banner.Decorations!.ActiveSelf);
+        Assert.False(_banner.GameObject.ActiveSelf);
+        Assert.False(_banner.Image!.Enabled);
         Assert.False(_banner.Animator!.Enabled);
     }
 
@@ -34,13 +35,14 @@ public class LevelCompleteTests
         float overshoot = RibbonScale.X;
 
         Assert.True(_banner.IsShown);
-        Assert.True(_banner.Decorations!.ActiveSelf);
+        Assert.True(_banner.Image!.Enabled);
         Assert.True(early < 0.6f);
         Assert.True(overshoot > 1f);
 
         _banner.Hide();
         Assert.False(_banner.IsShown);
-        Assert.False(_banner.Decorations.ActiveSelf);
+        Assert.False(_banner.GameObject.ActiveSelf);
+        Assert.False(_banner.Image.Enabled);
         Assert.False(_banner.Animator!.Enabled);
     }
 
