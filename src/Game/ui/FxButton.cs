@@ -27,9 +27,16 @@ public sealed class FxButton : Behaviour
     /// <summary>Called once in the frame of a click, after the effects; none by default.</summary>
     public Action? OnClicked { get; set; }
 
+    /// <summary>A click on the button this frame (the hit area's flag; false without one).</summary>
     public bool JustClicked => PointerHandler is { JustClicked: true };
+
+    /// <summary>A press on the button this frame.</summary>
     public bool JustPointerDown => PointerHandler is { JustPointerDown: true };
+
+    /// <summary>The release of a press on the button this frame, wherever the pointer was.</summary>
     public bool JustPointerUp => PointerHandler is { JustPointerUp: true };
+
+    /// <summary>The pointer is held after pressing the button.</summary>
     public bool PointerDown => PointerHandler is { PointerDown: true };
 
     /// <summary>Starts every effect, in list order.</summary>

@@ -31,9 +31,8 @@ internal static class FxButtonFactory
         shadow.RectTransform.AnchoredPosition = new Vector2(0f, -edge * 1.5f);
         var outline = UiFactory.Fill(body.Transform, "Edge", 0f, UiPalette.Ink, cornerRadius);
         var faceImage = UiFactory.Fill(outline.Transform, "Face", edge, face, MathF.Max(0f, cornerRadius - edge));
-        var shine = UiFactory.Box(faceImage.Transform, "Shine", UiFactory.Top, new Vector2(0f, -size.Y * 0.16f),
+        UiFactory.Box(faceImage.Transform, "Shine", UiFactory.Top, new Vector2(0f, -size.Y * 0.16f),
             new Vector2(size.X * 0.7f, size.Y * 0.14f), new Color(1f, 1f, 1f, 0.35f), size.Y * 0.07f);
-        shine.RaycastTarget = false;
 
         var scale = root.GameObject.AddComponent<ButtonFxScale>();
         scale.Target = body.Transform;

@@ -35,12 +35,16 @@ public sealed class MainPanel : Behaviour
     /// <summary>The level-complete banner.</summary>
     public LevelComplete? LevelComplete => _levelComplete;
 
+    /// <summary>The level number and wave bar.</summary>
     public LevelInfoView? LevelInfo => _levelInfo;
 
+    /// <summary>Opens the skin view; shown by the level loop.</summary>
     public FxButton? SkinButton => _skinButton;
 
+    /// <summary>Opens the capsule machine; shown by the level loop.</summary>
     public FxButton? CapsuleToyButton => _capsuleToyButton;
 
+    /// <summary>Closes the skin view; outside the root, shown while the skin view is up.</summary>
     public FxButton? CloseSkinButton => _closeSkinButton;
 
     /// <summary>Keeps the three callbacks, wires the buttons to them, and hides the three buttons and the tutorial finger.</summary>
@@ -64,10 +68,13 @@ public sealed class MainPanel : Behaviour
     /// <summary>Shows level number <paramref name="level"/> (1-based) on the wave bar.</summary>
     public void Setup(int level) => _levelInfo?.Setup(level);
 
+    /// <summary>Shows or hides the gift icon on the wave bar.</summary>
     public void SetActiveGiftIcon(bool active) => _levelInfo?.SetActiveGiftIcon(active);
 
+    /// <summary>Shows or hides the start hint finger.</summary>
     public void SetActiveFinger(bool active) => _finger?.SetActive(active);
 
+    /// <summary>Shows or hides the dark game-over overlay.</summary>
     public void SetActiveOverPanel(bool active) => _overPanel?.SetActive(active);
 
     public void SetActiveSkinButton(bool active) => _skinButton?.GameObject.SetActive(active);
@@ -76,8 +83,10 @@ public sealed class MainPanel : Behaviour
 
     public void SetActiveCloseSkinButton(bool active) => _closeSkinButton?.GameObject.SetActive(active);
 
+    /// <summary>Shows or hides the skin button's notification mark.</summary>
     public void SetActiveSkinNotification(bool active) => _skinNotification?.SetActive(active);
 
+    /// <summary>Shows or hides the capsule button's notification mark.</summary>
     public void SetActiveGachaNotification(bool active) => _gachaNotification?.SetActive(active);
 
     /// <summary>Shows the coin marks of the wave; see <see cref="LevelInfoView.SetupCoinIcon"/>.</summary>
@@ -87,14 +96,17 @@ public sealed class MainPanel : Behaviour
     /// <summary>Lifts the capsule-machine button and a pointing finger above a dark shield until the button is pressed.</summary>
     public void HighlightGachaButtonUntilClicked(TutorialPanel tutorialPanel) => StartRoutine(CoHighlightGachaButton(tutorialPanel));
 
+    /// <summary>The skin button's handler: calls its callback, if any.</summary>
     public void OnClickedSkinButton() => _onClickedSkinButton?.Invoke();
 
+    /// <summary>The capsule button's handler: notes the press for the tutorial, then calls its callback, if any.</summary>
     public void OnClickedCapsuleToyButton()
     {
         _clickedCapsuleToyButtonForTutorial = true;
         _onClickedCapsuleToyButton?.Invoke();
     }
 
+    /// <summary>The close-skin button's handler: calls its callback, if any.</summary>
     public void OnClickedCloseSkinButton() => _onClickedCloseSkinButton?.Invoke();
 
     IEnumerator CoHighlightGachaButton(TutorialPanel tutorialPanel)
@@ -109,11 +121,12 @@ public sealed class MainPanel : Behaviour
         _gachaTutorialFinger?.SetActive(false);
     }
 
-    Transform[] HighlightTargets()
+    // The button first, then the finger, so the finger draws over the button.
+    Transform[] HighlightTargets() => (_capsuleToyButton, _gachaTutorialFinger) switch
     {
-        var targets = new List<Transform>(2);
-        if (_capsuleToyButton is not null) targets.Add(_capsuleToyButton.Transform);
-        if (_gachaTutorialFinger is not null) targets.Add(_gachaTutorialFinger.Transform);
-        return targets.ToArray();
-    }
+        ({ } button, { } finger) => [button.Transform, finger.Transform],
+        ({ } button, null) => [button.Transform],
+        (null, { } finger) => [finger.Transform],
+        _ => [],
+    };
 }

@@ -138,9 +138,11 @@ public sealed class MainUi : Behaviour
         if (tutorialPanel is not null) mainPanel?.HighlightGachaButtonUntilClicked(tutorialPanel);
     }
 
+    /// <summary>Shows the coin marks of the wave; see <see cref="LevelInfoView.SetupCoinIcon"/>.</summary>
     public void SetupGachaCoinUiOnLevelProgress(int currentLevelIndexInWave, int[] coinLevelIndexesInWave) =>
         mainPanel?.SetupGachaCoinUiOnLevelProgress(currentLevelIndexInWave, coinLevelIndexesInWave);
 
+    // Each shows or hides one element of the panel.
     public void SetActiveOverPanel(bool active) => mainPanel?.SetActiveOverPanel(active);
     public void SetSkinButton(bool active) => mainPanel?.SetActiveSkinButton(active);
     public void SetCapsuleToyButton(bool active) => mainPanel?.SetActiveCapsuleToyButton(active);
