@@ -27,10 +27,10 @@ public sealed class AbTests
     public AbTests(SystemService systemService) => _systemService = systemService;
 
     /// <summary>The registry set by <see cref="RegisterAsGlobal"/>; null before.</summary>
-    public static AbTests? Instance => _instance;
+    public static AbTests? instance => _instance;
 
     /// <summary>The tests handed to <see cref="SystemService.ManualStart"/>; empty in this build.</summary>
-    public IReadOnlyList<SystemService.AbTestEntry> Entries { get; } = [];
+    public IReadOnlyList<SystemService.AbTestEntry> entries { get; } = [];
 
     /// <summary>Reward-test switch (rewarded-advert variants of the level reward).</summary>
     public bool TestReward { get; private set; }
@@ -42,7 +42,7 @@ public sealed class AbTests
 
     public bool Gacha { get; private set; }
 
-    /// <summary>Makes this the global <see cref="Instance"/>, replacing (with an error) one registered before.</summary>
+    /// <summary>Makes this the global <see cref="instance"/>, replacing (with an error) one registered before.</summary>
     public void RegisterAsGlobal()
     {
         if (_instance is not null) _systemService.Scene?.Platform.Log.Error("既にGlobalに登録済みです。古いInstanceを上書きします。");

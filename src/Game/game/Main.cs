@@ -86,10 +86,10 @@ public sealed class Main : Behaviour
 
         abTests = new AbTests(systemService);
         abTests.RegisterAsGlobal();
-        systemService.ManualStart(abTests.Entries, null);
+        systemService.ManualStart(abTests.entries, null);
         abTests.InitializeAfterEntry();
         adUseCase = new AdUseCase(systemService);
-        levelBundle = LevelBundle.Load(platform.Resources, AbTests.Instance!.TestLevelBundle);
+        levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
 
         hasGachaNotification = Prefs.GetInt(GachaNotificationKey) == 1;
         playedTutorialGacha = Prefs.GetInt(TutorialGachaKey) == 1;
@@ -117,7 +117,7 @@ public sealed class Main : Behaviour
     /// <summary>One level: set-up, the run, the outcome, the rewards, saving, the closing advert.</summary>
     public IEnumerator CoLevel()
     {
-        var ab = AbTests.Instance!;
+        var ab = AbTests.instance!;
 
         // A: set-up, in one frame.
         if (level is null || !level.Dead) systemService.OnLevelStart(true);

@@ -22,12 +22,12 @@ public sealed class AbTestsTests : IDisposable
     public void TheSettledSwitchesIgnoreTheStoredGroups()
     {
         var abTests = new AbTests(_service);
-        _service.ManualStart(abTests.Entries);
+        _service.ManualStart(abTests.entries);
         _service.SaveData!.TestGroupValues = ["Reward_on", "Level_other", "Vibration_on", "Gacha_on"];
 
         abTests.InitializeAfterEntry();
 
-        Assert.Empty(abTests.Entries);
+        Assert.Empty(abTests.entries);
         Assert.Equal((false, "default", false, false), (abTests.TestReward, abTests.TestLevelBundle, abTests.TestVibration, abTests.Gacha));
         Assert.True(abTests.GetValue(AbTests.Test.Reward, false));
         Assert.Equal("other", abTests.GetValue(AbTests.Test.Level, "default"));
@@ -45,7 +45,7 @@ public sealed class AbTestsTests : IDisposable
 
         Assert.Equal("既にGlobalに登録済みです。古いInstanceを上書きします。", Assert.Single(_log).Message);
         Assert.Equal(LogLevel.Error, _log[0].Level);
-        Assert.Same(second, AbTests.Instance);
+        Assert.Same(second, AbTests.instance);
     }
 
     [Fact]
