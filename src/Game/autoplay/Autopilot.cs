@@ -1,6 +1,5 @@
 using System.Numerics;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Physics;
 using GrowRoll.Engine.UI;
 
 /// <summary>
@@ -24,17 +23,9 @@ public sealed class Autopilot : Behaviour
 
     [NotCopied] CourseMap? _map;
     [NotCopied] SizePlan? _plan;
-    [NotCopied] Transform? _ball;
-    [NotCopied] Transform? _body;
-    [NotCopied] RigidBody? _rigidBody;
+    [NotCopied] Player? _ball;
     [NotCopied] float _sinceTap;
     [NotCopied] int _taps;
-
-    /// <summary>The level the bot is playing, or null between levels.</summary>
-    public CourseMap? Level => _map;
-
-    /// <summary>Taps made on the current level (one starts the run).</summary>
-    public int Taps => _taps;
 
     protected override void Update()
     {
@@ -42,10 +33,12 @@ public sealed class Autopilot : Behaviour
         float dt = Time.DeltaTime;
         StartRunIfIdle(dt);
 
-        float z = _ball!.Position.Z;
-        float radius = SkinBuilder.Radius * _body!.LocalScale.X;
-        float speed = MathF.Max(_rigidBody!.Velocity.Z, 0f);
-        float target = _plan!.TargetAt(z, radius, speed * reaction + 1f);
+        var ball = _ball!;
+        float z = ball.Transform.Position.Z;
+        float radius = SkinBuilder.Radius * ball.body.Transform.LocalScale.X;
+        float speed = MathF.Max(ball.rigidBody.Velocity.Z, 0f);
+        // While invincible goo has no hold, so the ball may stay as it is.
+        float target = _plan!.TargetAt(z, radius, speed * reaction + 1f, ignoreTraps: ball.Invincible);
         float step = handSpeed * dt;
         float value = slider.Value;
         slider.Value = value + Math.Clamp(target - value, -step, step);
@@ -58,12 +51,10 @@ public sealed class Autopilot : Behaviour
         _map = LiveScene.FindObjectOfType<CourseMap>();
         if (_map?.layout is null) return false;
         _plan = new SizePlan(_map.layout);
-        _ball = _map.Transform.Find("Player");
-        _body = _ball?.Find("body");
-        _rigidBody = _ball?.GameObject.GetComponent<RigidBody>();
+        _ball = _map.GetComponent<Level>()?.player;
         _sinceTap = 0f;
         _taps = 0;
-        if (_ball is not null && _body is not null && _rigidBody is not null) return true;
+        if (_ball is not null) return true;
         _map = null;
         return false;
     }
@@ -72,7 +63,7 @@ public sealed class Autopilot : Behaviour
     void StartRunIfIdle(float dt)
     {
         _sinceTap += dt;
-        bool moving = _rigidBody!.Velocity.Z > 0.5f || _ball!.Position.Z > CourseLayout.BallStartZ + 1f;
+        bool moving = _ball!.rigidBody.Velocity.Z > 0.5f || _ball.Transform.Position.Z > CourseLayout.BallStartZ + 1f;
         if (moving || _sinceTap < (_taps == 0 ? tapDelay : retapDelay)) return;
         var screen = LiveScene.Rendering.Screen;
         var point = new Vector2(screen.Width * 0.5f, screen.Height * 0.72f);

@@ -10,8 +10,8 @@ public sealed class SizePlan
 
     readonly Demand[] _demands;
 
-    /// <summary>A stretch of course [<see cref="From"/>, <see cref="To"/>) that wants a size in [<see cref="Low"/>, <see cref="High"/>], best <see cref="Best"/>.</summary>
-    public readonly record struct Demand(float From, float To, float Low, float High, float Best, bool IsTrap);
+    /// <summary>A stretch of course [From, To) that wants a size in [Low, High], best Best.</summary>
+    readonly record struct Demand(float From, float To, float Low, float High, float Best, bool IsTrap);
 
     public SizePlan(CourseLayout layout)
     {
@@ -33,8 +33,6 @@ public sealed class SizePlan
         }
         _demands = demands.ToArray();
     }
-
-    public IReadOnlyList<Demand> Demands => _demands;
 
     /// <summary>
     /// The size to hold with the ball's centre at <paramref name="z"/>, its radius <paramref name="radius"/> and the

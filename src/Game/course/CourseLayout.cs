@@ -29,9 +29,6 @@ public sealed class CourseLayout
     /// <summary>The z of the goal line, after the goal dash.</summary>
     public float GoalLineZ { get; }
 
-    /// <summary>Metres the ball rolls from its start to the goal line.</summary>
-    public float RunLength => GoalLineZ - BallStartZ;
-
     /// <summary>The z where the course ends (the end of the goal platform).</summary>
     public float EndZ => _pieces.Length == 0 ? 0f : _pieces[^1].EndZ;
 

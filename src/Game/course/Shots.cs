@@ -4,9 +4,6 @@ using GrowRoll.Engine;
 /// <summary>The camera shots of a level: behind the player's ball, and the wider race shot over both lanes.</summary>
 internal static class Shots
 {
-    /// <summary>Name of the race shot's object (the level's versus camera).</summary>
-    public const string VersusName = "VsCamera";
-
     /// <summary>Adds both shots; the race shot's object starts inactive and is returned.</summary>
     public static GameObject Build(Transform level, Player player)
     {
@@ -15,7 +12,7 @@ internal static class Shots
         follow.sizeSource = player.body.Transform;
         follow.priority = 10;
 
-        var versus = Model.Group(level, VersusName);
+        var versus = Model.Group(level, "VsCamera");
         var race = versus.AddComponent<CameraShot>();
         race.target = follow.target;
         race.sizeSource = follow.sizeSource;

@@ -24,7 +24,6 @@ public sealed class CourseLayoutTests
         var layout = CourseLayout.Of(Sample);
 
         Assert.Equal(78f, layout.GoalLineZ);
-        Assert.Equal(78f - CourseLayout.BallStartZ, layout.RunLength);
     }
 
     [Theory]
