@@ -19,6 +19,9 @@ public static class Sky
         ("#3551C9", "#FF9E8F", "dusk"),
     ];
 
+    /// <summary>Clouds already in the sky when the scene starts.</summary>
+    const int PrewarmCount = 40;
+
     /// <summary>A fresh list of the backdrop materials, one per sky.</summary>
     public static List<Material> Backdrops()
     {
@@ -55,6 +58,8 @@ public static class Sky
         clouds.ShapeBoxSize = new Vector3(150f, 16f, 50f);
         clouds.CastShadows = false;
         clouds.ReceiveShadows = false;
+        // A first sky full of clouds, rather than one that fills up during the first level.
+        clouds.Emit(PrewarmCount);
         return clouds;
     }
 }
