@@ -8,12 +8,13 @@ internal static class Effects
     static readonly Material Splash = Paint.Unlit(Paint.Hex("#E6FAFF"), "splash");
     static readonly Material Sparkle = Paint.Unlit(Paint.Hex("#FFF6B0"), "sparkle");
 
-    /// <summary>One burst of colourful paper flying up (+Z of the object) and drifting down; plays when activated.</summary>
+    /// <summary>One burst of colourful paper flying up (+Z of the object) and drifting down, when played.</summary>
     public static ParticleSystem Confetti(GameObject at)
     {
         var burst = at.AddComponent<ParticleSystem>();
         burst.SharedMaterial = CourseKit.Confetti;
         burst.MaxParticles = 160;
+        burst.PlayOnEnable = false;
         burst.Looping = false;
         burst.Duration = 3f;
         burst.EmissionRate = 0f;
@@ -29,6 +30,7 @@ internal static class Effects
         burst.ShapeRadius = 1f;
         burst.ShapeAngle = 38f;
         burst.CastShadows = false;
+        at.AddComponent<PreallocatedParticles>();
         return burst;
     }
 
@@ -51,6 +53,7 @@ internal static class Effects
         spray.ShapeAngle = 35f;
         spray.CastShadows = false;
         at.Transform.LocalRotation = Model.Turn(-90f, 0f, 0f);
+        at.AddComponent<PreallocatedParticles>();
         return spray;
     }
 
@@ -70,6 +73,7 @@ internal static class Effects
         sparks.Shape = EmitterShape.Sphere;
         sparks.ShapeRadius = 0.6f;
         sparks.CastShadows = false;
+        at.AddComponent<PreallocatedParticles>();
         return sparks;
     }
 }
@@ -77,8 +81,8 @@ internal static class Effects
 /// <summary>Fires the goal's confetti once the level turns the prize box's animator on (it stays off until the level is completed).</summary>
 public sealed class GoalCelebration : Behaviour
 {
-    /// <summary>The confetti object, inactive until the box opens.</summary>
-    public GameObject? confetti;
+    /// <summary>The confetti, still until the box opens.</summary>
+    public ParticleSystem? confetti;
 
     [NotCopied] GrowRoll.Engine.Animation.Animator? _box;
 
@@ -87,7 +91,7 @@ public sealed class GoalCelebration : Behaviour
     protected override void LateUpdate()
     {
         if (_box is not { Enabled: true } || confetti is null) return;
-        confetti.SetActive(true);
+        confetti.Play();
         Enabled = false;
     }
 }

@@ -72,9 +72,7 @@ internal static class GoalArea
         animator.Controller = BoxAnimation;
         animator.Enabled = false;
         var confetti = Model.Group(box, "Confetti", new Vector3(0f, 3f, 0f), Model.Turn(-90f, 0f, 0f));
-        Effects.Confetti(confetti);
-        confetti.SetActive(false);
-        box.GameObject.AddComponent<GoalCelebration>().confetti = confetti;
+        box.GameObject.AddComponent<GoalCelebration>().confetti = Effects.Confetti(confetti);
 
         for (int i = 0; i < coins; i++)
         {

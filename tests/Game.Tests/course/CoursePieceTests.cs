@@ -93,14 +93,15 @@ public sealed class CoursePieceTests
     {
         using var trial = new LevelTrial(new StraightPiece(30), Goal).Start(4f);
         var box = trial.Level.boxAnimator!;
-        var confetti = box.Transform.Find("Confetti")!.GameObject;
+        var confetti = box.Transform.Find("Confetti")!.GameObject.GetComponent<GrowRoll.Engine.Rendering.ParticleSystem>()!;
+        Assert.False(confetti.IsPlaying);
         Assert.False(box.Enabled);
 
         Assert.True(trial.Host.RunUntil(() => trial.Level.Completed, 60 * 8));
         trial.Run(0.5f);
 
         Assert.True(box.Enabled);
-        Assert.True(confetti.ActiveSelf);
+        Assert.True(confetti.ParticleCount > 0);
         Assert.InRange(trial.Z, trial.Layout.GoalLineZ - 3f, trial.Layout.GoalLineZ + 2f);
     }
 
