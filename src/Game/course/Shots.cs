@@ -17,10 +17,11 @@ internal static class Shots
         race.target = follow.target;
         race.sizeSource = follow.sizeSource;
         race.priority = 20;
-        race.offset = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 7.5f, -11f);
-        race.lookAt = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 0f, 9f);
-        race.fieldOfView = 62f;
-        race.maxZoom = 2f;
+        // A portrait picture is narrow: to hold both lanes (12 m apart) the race shot stands high and far back.
+        race.offset = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 15f, -20f);
+        race.lookAt = new Vector3(LevelBuilder.RivalLaneX * 0.5f, 0f, 16f);
+        race.fieldOfView = 60f;
+        race.maxZoom = 1.6f;
         versus.SetActive(false);
         return versus;
     }

@@ -15,10 +15,10 @@ public sealed class CameraShot : Behaviour
     public Transform? sizeSource;
 
     /// <summary>Camera position relative to the target, metres (default behind and above).</summary>
-    public Vector3 offset = new(0f, 4.6f, -8.5f);
+    public Vector3 offset = new(0f, 5f, -9f);
 
     /// <summary>Point looked at relative to the target, metres (default a little down the course).</summary>
-    public Vector3 lookAt = new(0f, 0.6f, 7f);
+    public Vector3 lookAt = new(0f, 0.5f, 8f);
 
     /// <summary>Vertical field of view, degrees.</summary>
     public float fieldOfView = 55f;

@@ -1,5 +1,6 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.UI;
 
 namespace GrowRoll.Game.Tests.Courses;
@@ -10,10 +11,19 @@ namespace GrowRoll.Game.Tests.Courses;
 /// </summary>
 internal sealed class LevelTrial : IDisposable
 {
-    public LevelTrial(params CoursePiece[] pieces) : this(false, pieces) { }
+    public LevelTrial(params CoursePiece[] pieces) : this(false, false, pieces) { }
 
-    public LevelTrial(bool versus, params CoursePiece[] pieces)
+    public LevelTrial(bool versus, params CoursePiece[] pieces) : this(versus, false, pieces) { }
+
+    /// <param name="filmed">Adds the scene camera with its rig first, as the game scene has it, for the level's shots.</param>
+    public LevelTrial(bool versus, bool filmed, params CoursePiece[] pieces)
     {
+        if (filmed)
+        {
+            var camera = Host.Scene.CreateObject("Camera");
+            Camera = camera.AddComponent<Camera>();
+            camera.AddComponent<CameraRig>();
+        }
         Layout = CourseLayout.Of(new LevelCourse(versus, pieces));
         var template = LevelBuilder.Build(new LevelCourse(versus, pieces), "trial", new LevelParts(null, null));
         Slider = Host.Scene.CreateObject("Slider").AddComponent<Slider>();
@@ -28,6 +38,9 @@ internal sealed class LevelTrial : IDisposable
     public CourseLayout Layout { get; }
     public Slider Slider { get; }
     public Level Level { get; }
+
+    /// <summary>The scene camera of a filmed trial.</summary>
+    public Camera? Camera { get; }
     public Player Ball => Level.player;
     public float Z => Ball.Transform.Position.Z;
     public float Speed => Ball.rigidBody.Velocity.Z;
