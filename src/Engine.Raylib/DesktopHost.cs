@@ -2,6 +2,7 @@ using System.Diagnostics;
 using GrowRoll.Engine.Raylib.Audio;
 using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Raylib.Fonts;
+using GrowRoll.Engine.Raylib.Hosting;
 using GrowRoll.Engine.Raylib.Input;
 using GrowRoll.Engine.Raylib.Rendering;
 using GrowRoll.Engine.Raylib.Window;
@@ -14,7 +15,8 @@ namespace GrowRoll.Engine.Raylib;
 /// Runs a scene in a desktop window: one <see cref="Scene.RunFrame"/> per shown frame with the real frame time,
 /// at the scene's target frame rate, in a portrait viewport whose size is the scene's screen. Input from the
 /// mouse, touch, keyboard and gamepad goes into the scene's input; losing focus or being minimised pauses the
-/// platform's device. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
+/// platform's device. Physics runs multi-threaded (unless told otherwise) and is warmed up right after the first
+/// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
 /// closed or the frame limit is reached.
 /// </summary>
 public sealed class DesktopHost
@@ -73,6 +75,7 @@ public sealed class DesktopHost
                 Scene.Renderer = renderer;
             }
             (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
+            Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }
         finally
@@ -115,6 +118,12 @@ public sealed class DesktopHost
             FramesShown++;
             Stats?.FrameEnded();
             if (lastFrame) break;
+            if (FramesShown == 1)
+            {
+                // Behind the first frame, so that it shows at once; the game's clock does not see the pause.
+                PhysicsWarmUp.Run(Platform, _options.MultiThreadedPhysics);
+                last = Stopwatch.GetTimestamp();
+            }
         }
         Stats?.Finish();
     }

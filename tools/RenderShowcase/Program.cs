@@ -15,7 +15,7 @@ catch (Exception e) when (e is ArgumentException or FormatException)
 }
 
 using var audio = new DesktopAudioBackend();
-using var platform = new Platform(new PlatformOptions { Seed = 7, AudioBackend = audio });
+using var platform = new Platform(new PlatformOptions { Seed = 7, AudioBackend = audio, ContentRoot = Path.Combine(AppContext.BaseDirectory, "Assets") });
 using var log = platform.Log.Subscribe(entry => Console.Error.WriteLine($"[{entry.Level}] {entry.Message}"));
 
 string root = AppContext.BaseDirectory;
@@ -41,7 +41,7 @@ quality.Active = options.Quality is { } name
 if (options.Samples is { } samples) quality.Active.AntiAliasingSamples = samples;
 if (options.RenderScale is { } scale) quality.Active.RenderScale = scale;
 
-var star = Sprites.Load(Path.Combine(root, "Assets", "star.png"));
+var star = platform.Resources.Load<Texture2D>("star") ?? throw new FileNotFoundException("Assets/star.png is missing.");
 if (options.Debris) DebrisScene.Build(scene);
 else ShowcaseScene.Build(scene, star);
 host.Run();

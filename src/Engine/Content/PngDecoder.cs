@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Engine.Content;
 
@@ -13,13 +14,16 @@ internal static class PngDecoder
 
     readonly record struct Header(int Width, int Height, int BitDepth, int ColorType, bool Interlaced);
 
-    /// <summary>Width and height from the header alone.</summary>
-    public static (int Width, int Height) ReadSize(ReadOnlySpan<byte> png)
+    /// <summary>The picture as a texture (pixel rows turned to bottom-first, as textures keep them).</summary>
+    public static Texture2D ToTexture(ReadOnlySpan<byte> png, string name)
     {
-        var header = ReadHeader(png);
-        return (header.Width, header.Height);
+        var rgba = DecodeRgba(png, out int width, out int height);
+        var texture = new Texture2D(width, height, name);
+        texture.SetPixelData(rgba, topRowFirst: true);
+        return texture;
     }
 
+    /// <summary>8-bit RGBA pixels, rows from the top.</summary>
     public static byte[] DecodeRgba(ReadOnlySpan<byte> png, out int width, out int height)
     {
         var header = ReadHeader(png);

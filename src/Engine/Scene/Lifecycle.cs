@@ -53,7 +53,8 @@ internal sealed class Lifecycle
         for (int i = 0; i < components.Count; i++)
             if (components[i] is Behaviour b && b.EnabledCalled) Disable(b, ownerGone: true);
         var children = node.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++) SleepTree(children[i].GameObject);
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].GameObject.ActiveSelf) SleepTree(children[i].GameObject);
     }
 
     void Wake(Component c)

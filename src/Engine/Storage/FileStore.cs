@@ -7,7 +7,8 @@ namespace GrowRoll.Engine.Storage;
 /// Whole files inside the persistent data folder, addressed by '/'-separated names ("cache/config.json").
 /// A name that is empty, rooted or contains "..", a backslash or a colon is refused with an
 /// <see cref="ArgumentException"/>. A missing file reads as null; other I/O failures of reads and deletes throw.
-/// Writes run one after another on a background thread, each atomic, and report back on the main thread.
+/// Writes and appends run one after another on a background thread, and report back on the main thread; whole-file
+/// writes are atomic.
 /// Call from the main thread.
 /// </summary>
 public sealed class FileStore
@@ -66,32 +67,52 @@ public sealed class FileStore
     /// on the main thread with null on success or the failure; a failure without a callback is logged as an error.
     /// </summary>
     public void WriteAllTextAsync(string name, string text, Action<Exception?>? onComplete = null) =>
-        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), onComplete);
+        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), append: false, onComplete);
 
     /// <summary>Queues a write of a copy of <paramref name="bytes"/>; see <see cref="WriteAllTextAsync"/>.</summary>
     public void WriteAllBytesAsync(string name, byte[] bytes, Action<Exception?>? onComplete = null) =>
-        Enqueue(FullPath(name), bytes.AsSpan().ToArray(), onComplete);
+        Enqueue(FullPath(name), bytes.AsSpan().ToArray(), append: false, onComplete);
+
+    /// <summary>
+    /// Queues <paramref name="text"/> (UTF-8, no byte-order mark) to be added at the end of the file, which is made
+    /// when missing; in order with the writes. Not atomic: a crash can cut the last addition short. Callback as for writes.
+    /// </summary>
+    public void AppendAllTextAsync(string name, string text, Action<Exception?>? onComplete = null) =>
+        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), append: true, onComplete);
 
     /// <summary>Blocks until every queued write is on disk; their callbacks still wait for the main-thread pump. For shutdown and tests.</summary>
     public void WaitForPendingWrites() => _lastWrite.Wait();
 
-    void Enqueue(string path, byte[] bytes, Action<Exception?>? onComplete)
+    void Enqueue(string path, byte[] bytes, bool append, Action<Exception?>? onComplete)
     {
         Interlocked.Increment(ref _pendingWrites);
         // Chaining keeps writes in call order, so a later write of a file always lands after an earlier one.
         _lastWrite = _lastWrite.ContinueWith(
-            _ => WriteNow(path, bytes, onComplete),
+            _ => WriteNow(path, bytes, append, onComplete),
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    void WriteNow(string path, byte[] bytes, Action<Exception?>? onComplete)
+    void WriteNow(string path, byte[] bytes, bool append, Action<Exception?>? onComplete)
     {
         Exception? failure = null;
-        try { AtomicFile.Write(path, bytes); }
+        try
+        {
+            if (append) AppendNow(path, bytes);
+            else AtomicFile.Write(path, bytes);
+        }
         catch (Exception e) { failure = e; }
         Interlocked.Decrement(ref _pendingWrites);
 
         if (onComplete is not null) _mainThread.Post(() => onComplete(failure));
         else if (failure is not null) _mainThread.Post(() => _log.Error($"Could not write '{path}': {failure.Message}"));
+    }
+
+    static void AppendNow(string path, byte[] bytes)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
     }
 }

@@ -1,3 +1,4 @@
+using GrowRoll.Engine.Rendering;
 using System.Collections;
 using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Audio;
@@ -99,7 +100,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(_resources.Load<TextAsset>("Plovane/buildVersion"));
         Assert.Null(_resources.Load<AudioClip>("Sounds/none"));
         Assert.Null(_resources.LoadJson<Bundle>("LevelBundles/none"));
-        Assert.False(_resources.Exists<Texture>("Pictures/none"));
+        Assert.False(_resources.Exists<Texture2D>("Pictures/none"));
 
         Assert.Empty(_recorder.Entries);
     }
@@ -115,7 +116,7 @@ public sealed class ResourcesTests : IDisposable
 
         Assert.Equal("build 42", _resources.Load<TextAsset>("Plovane/buildVersion")!.Text);
         Assert.Equal(1f, _resources.Load<AudioClip>("Sounds/tread")!.Length);
-        Assert.Equal((9, 1), (_resources.Load<Texture>("Pictures/wall")!.Width, _resources.Load<Texture>("Pictures/wall")!.Height));
+        Assert.Equal((9, 1), (_resources.Load<Texture2D>("Pictures/wall")!.Width, _resources.Load<Texture2D>("Pictures/wall")!.Height));
         Assert.IsType<AudioClip>(_resources.Load<object>("Sounds/tread"));
     }
 
@@ -149,6 +150,20 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal("Levels/3", _resources.Load<Bundle>("Levels/3")!.Name);
         Assert.Equal("{\"pieces\": []}", _resources.Load<TextAsset>("Levels/3")!.Text);
         Assert.IsType<Bundle>(_resources.Load<object>("Levels/3"));
+    }
+
+    [Fact]
+    public void ALoaderWithAFolderReadsShortNamesFromThatFolderOnly()
+    {
+        Write("Levels/3.json", "{\"pieces\": [1]}");
+        Write("3.json", "{}");
+        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString()]), folder: "Levels");
+
+        var level = _resources.Load<Bundle>("3")!;
+        Assert.Equal("3", level.Name);
+        Assert.Equal("15", Assert.Single(level.Levels));
+        Assert.Equal("{}", _resources.Load<TextAsset>("3")!.Text);
+        Assert.Null(_resources.Load<Bundle>("Levels/3"));
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public class LookupTests
         Assert.Same(t.A.GetComponent<Labelled>(), t.A.GetComponent<ILabelled>());
         Assert.True(t.A.TryGetComponent<ILabelled>(out var found));
         Assert.Equal("a", found.Label);
-        Assert.False(t.A.TryGetComponent<Physics.Collider>(out _));
+        Assert.False(t.A.TryGetComponent<GrowRoll.Engine.Physics.Collider>(out _));
     }
 
     [Fact]

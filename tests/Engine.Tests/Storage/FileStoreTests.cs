@@ -90,6 +90,19 @@ public sealed class FileStoreTests : IDisposable
     }
 
     [Fact]
+    public void AppendsAddToTheEndInOrderWithWrites()
+    {
+        _store.WriteAllTextAsync("log/events.jsonl", "first\n");
+        _store.AppendAllTextAsync("log/events.jsonl", "second\n");
+        _store.AppendAllTextAsync("log/events.jsonl", "关卡\n");
+        _store.AppendAllTextAsync("log/new.jsonl", "made\n");
+        _store.WaitForPendingWrites();
+
+        Assert.Equal("first\nsecond\n关卡\n", _store.ReadAllText("log/events.jsonl"));
+        Assert.Equal("made\n", _store.ReadAllText("log/new.jsonl"));
+    }
+
+    [Fact]
     public void TextIsWrittenAsUtf8WithoutAByteOrderMark()
     {
         _store.WriteAllTextAsync("text.txt", "关卡 1");

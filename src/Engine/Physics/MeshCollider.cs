@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace GrowRoll.Engine.Physics;
+
+/// <summary>
+/// A collider shaped as the convex hull of a point set (typically a mesh's vertices) in local space,
+/// scaled by the transform. Without points it has no shape and touches nothing.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    Vector3[] _points = [];
+
+    /// <summary>The hull's points in local space, metres.</summary>
+    public ReadOnlyMemory<Vector3> Points => _points;
+
+    /// <summary>Only convex hulls are simulated; the flag is kept so that authored data can state it.</summary>
+    public bool Convex { get; set; } = true;
+
+    /// <summary>Replaces the point set (copied) and rebuilds the hull.</summary>
+    public void SetPoints(ReadOnlySpan<Vector3> points)
+    {
+        _points = points.ToArray();
+        RebuildShape();
+    }
+
+    private protected override ColliderShape? CreateShape() => HullColliderShape.Create(this, _points);
+
+    private protected override void ApplyDimensions(ColliderShape shape, Vector3 scale) =>
+        ((HullColliderShape)shape).Scale = new Vector3(AwayFromZero(scale.X), AwayFromZero(scale.Y), AwayFromZero(scale.Z));
+
+    static float AwayFromZero(float s) => MathF.Abs(s) >= ShapeLimits.MinimumExtent ? s : MathF.CopySign(ShapeLimits.MinimumExtent, s);
+}

@@ -1,1 +1,0 @@
-// The game lives in the global namespace.

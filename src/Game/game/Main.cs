@@ -1,0 +1,294 @@
+using System.Collections;
+using GrowRoll.Engine;
+using GrowRoll.Engine.Rendering;
+using GrowRoll.Engine.Routines;
+using GrowRoll.Engine.Storage;
+using Plovane;
+using Plovane.HyperCasual;
+
+/// <summary>
+/// The game controller: starts the services, restores the progress from the preferences and runs the level
+/// loop for the life of the scene: load a level, wait for its outcome, pay and save, show an advert, go on
+/// with the next level or the same one. The only owner of the level index, money and coins. Main thread only.
+/// </summary>
+public sealed class Main : Behaviour
+{
+    /// <summary>Preference keys of the progress (32-bit integers, missing reads as 0).</summary>
+    public const string levelIndexKey = "levelIndex";
+    public const string MoneyKey = "Money";
+    public const string CoinKey = "Coin";
+    public const string SkinNotificationKey = "SkinNotification";
+    public const string GachaNotificationKey = "GachaNotification";
+    public const string TutorialGachaKey = "TutorialGachaKey";
+    public const string CurrentSkinIdKey = "CURRENT_SKIN_ID";
+
+    /// <summary>The level every first play starts with, whatever the bundle.</summary>
+    public const string FirstLevelName = "0";
+
+    /// <summary>Skin ids from this value up are never valid.</summary>
+    public const int SkinIdLimit = 1000;
+
+    /// <summary>Seconds the level-complete banner stays before the rewards.</summary>
+    public const float CompleteBannerSeconds = 2.5f;
+
+    /// <summary>Wave positions (level index mod 5) that are coin levels.</summary>
+    public static readonly int[] coinLevelIndexesInWave = [1, 3];
+
+    /// <summary>The HUD facade; its slider sizes the ball.</summary>
+    public MainUi mainUi = null!;
+    /// <summary>The framework's service hub, started by this controller.</summary>
+    public SystemService systemService = null!;
+
+    /// <summary>Sky and cloud colouring per level; optional.</summary>
+    public SceneSetting? sceneSetting;
+
+    /// <summary>The scene camera.</summary>
+    public Camera? camera;
+
+    /// <summary>The bundle of level names, set at start-up.</summary>
+    public LevelBundle? levelBundle;
+
+    /// <summary>The level now loaded, or none before the first load.</summary>
+    public Level? level;
+
+    /// <summary>0-based index of the current level; the player sees levelIndex + 1.</summary>
+    public int levelIndex;
+
+    /// <summary>Money balance, read back from the preferences at every level load.</summary>
+    public int money;
+
+    /// <summary>Capsule coins held.</summary>
+    public int coin;
+
+    /// <summary>Whether the capsule button shows its mark.</summary>
+    public bool hasGachaNotification;
+
+    /// <summary>Whether the capsule-machine tutorial has run.</summary>
+    public bool playedTutorialGacha;
+
+    /// <summary>The advert policy, made at start-up.</summary>
+    [NotCopied] public AdUseCase? adUseCase;
+
+    /// <summary>The A/B registry, made and registered at start-up.</summary>
+    [NotCopied] public AbTests? abTests;
+
+    /// <summary>The scene camera (read-only).</summary>
+    public Camera? Camera => camera;
+
+    Preferences Prefs => LiveScene.Platform.Preferences;
+
+    /// <summary>Start-up, all in one frame, in a fixed order; ends by starting the endless game loop.</summary>
+    protected override void Start()
+    {
+        var platform = LiveScene.Platform;
+        Time.TargetFrameRate = 60;
+        Vibrator.Of(LiveScene).AndroidWeakDuration = 7;
+
+        abTests = new AbTests(systemService);
+        abTests.RegisterAsGlobal();
+        systemService.ManualStart(abTests.entries, null);
+        abTests.InitializeAfterEntry();
+        adUseCase = new AdUseCase(systemService);
+        levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
+
+        hasGachaNotification = Prefs.GetInt(GachaNotificationKey) == 1;
+        playedTutorialGacha = Prefs.GetInt(TutorialGachaKey) == 1;
+        CheckStoredSkin();
+        systemService.InitNoConnectionWindow(30);
+        levelIndex = Prefs.GetInt(levelIndexKey);
+        // The skin view and the capsule machine are not built yet; their buttons have nothing to open.
+        mainUi.Initialize(null, null);
+        StartRoutine(CoGameLoop());
+    }
+
+    protected override void Update() => adUseCase?.ManualUpdate(Time.DeltaTime);
+
+    /// <summary>Runs one level after another, for ever; a level that cannot be loaded ends the loop.</summary>
+    public IEnumerator CoGameLoop()
+    {
+        while (true)
+        {
+            var run = StartRoutine(CoLevel());
+            yield return run;
+            if (run.Failure is not null) yield break;
+        }
+    }
+
+    /// <summary>One level: set-up, the run, the outcome, the rewards, saving, the closing advert.</summary>
+    public IEnumerator CoLevel()
+    {
+        var ab = AbTests.instance!;
+
+        // A: set-up, in one frame.
+        if (level is null || !level.Dead) systemService.OnLevelStart(true);
+        mainUi.LevelComplete?.Hide();
+        mainUi.SetActiveOverPanel(false);
+        mainUi.Setup(levelIndex + 1);
+        mainUi.SetActiveGiftIcon(false);
+        mainUi.SetActiveSkinNotificationIcon(Prefs.GetInt(SkinNotificationKey) == 1);
+        mainUi.SetActiveGachaNotificationIcon(hasGachaNotification);
+        mainUi.SetActiveFinger(true);
+        LoadLevel();
+        var current = level!;
+        current.player.ChangeSkin(Prefs.GetInt(CurrentSkinIdKey));
+        money = Prefs.GetInt(MoneyKey);
+        mainUi.SetMoney(money, playAnimation: false);
+        coin = Prefs.GetInt(CoinKey);
+        int levelIndexInWave = levelIndex % 5;
+        bool coinLevel = IsCoinLevel(levelIndexInWave);
+        if (ab.Gacha)
+        {
+            mainUi.SetupGachaCoinUiOnLevelProgress(levelIndexInWave, coinLevelIndexesInWave);
+            if (coinLevel) current.EnableGoalGachaCoins();
+        }
+        ShowLevelButtons(ab.Gacha);
+
+        yield return current.CoLevel();
+
+        // B: the outcome.
+        if (!current.Completed)
+        {
+            systemService.OnLevelFail(true);
+            Prefs.SetInt(levelIndexKey, levelIndex);
+            Prefs.Save();
+            yield return adUseCase!.CoPlayInterstitial();
+            yield break;
+        }
+        systemService.OnLevelEnd(true);
+        mainUi.LevelComplete?.Show();
+        yield return Wait.Seconds(CompleteBannerSeconds);
+
+        // C: the capsule coin of a coin level.
+        if (ab.Gacha && coinLevel)
+        {
+            hasGachaNotification = true;
+            mainUi.SetActiveGachaNotificationIcon(true);
+            coin += 1;
+            if (levelIndex == 1) yield return mainUi.CoOpenObtainedItemWindow();
+        }
+
+        // D, the level-reward skin, comes with the skin rules: there are no skin boxes yet.
+
+        // E: save and advance.
+        levelIndex += 1;
+        Prefs.SetInt(levelIndexKey, levelIndex);
+        Prefs.SetInt(MoneyKey, money);
+        if (ab.Gacha)
+        {
+            Prefs.SetInt(CoinKey, coin);
+            Prefs.SetInt(GachaNotificationKey, hasGachaNotification ? 1 : 0);
+        }
+        Prefs.Save();
+        yield return adUseCase!.CoPlayInterstitial();
+    }
+
+    /// <summary>
+    /// Replaces the loaded level: a <see cref="Level"/> placed in the scene under this object is played as it is;
+    /// otherwise the template of the current index is created. A missing template is an error.
+    /// </summary>
+    public void LoadLevel()
+    {
+        if (sceneSetting is not null && sceneSetting.Enabled) sceneSetting.ChangeColor(levelIndex);
+        if (level is not null)
+        {
+            level.GameObject.SetActive(false);
+            LiveScene.Destroy(level.GameObject);
+            level = null;
+        }
+
+        var placed = GameObject.GetComponentInChildren<Level>();
+        if (placed is not null && !placed.GameObject.IsDestroyPending)
+        {
+            LiveScene.Platform.Log.Warning("シーンに置いてあるレベルを使います。Resourcesからロードしません。");
+            level = placed;
+            placed.Init(this, mainUi.slider);
+            return;
+        }
+
+        string name = LevelName();
+        var template = LiveScene.Platform.Resources.Load<GameObject>(name)
+            ?? throw new InvalidOperationException("レベルがないよ!! ファイル名=" + name);
+        var created = LiveScene.Instantiate(template, Transform, worldPositionStays: false);
+        level = created.GetComponent<Level>() ?? throw new InvalidOperationException($"The level template '{name}' has no Level at its root.");
+        level.Init(this, mainUi.slider);
+    }
+
+    /// <summary>Starts the run on the first touch; later calls restart nothing.</summary>
+    public void RunStart()
+    {
+        if (level is null) return;
+        level.RunStart();
+        mainUi.SetSkinButton(false);
+        mainUi.SetCapsuleToyButton(false);
+        mainUi.SetActiveFinger(false);
+    }
+
+    /// <summary>Adds <paramref name="value"/> (may be negative) to the balance and shows it; with <paramref name="save"/> it is stored at once.</summary>
+    public void AddMoney(int value, bool save)
+    {
+        money += value;
+        mainUi.SetMoney(money, playAnimation: value != 0);
+        if (!save) return;
+        Prefs.SetInt(MoneyKey, money);
+        Prefs.Save();
+    }
+
+    /// <summary>Shows or hides the dark panel of a lost level.</summary>
+    public void SetOverPanel(bool set) => mainUi.SetActiveOverPanel(set);
+
+    /// <summary>Shows one praise pop-up.</summary>
+    public void PassGimic() => mainUi.NiceText();
+
+    /// <summary>Counts the loaded level as completed.</summary>
+    public void LevelComplete() => level?.Complete();
+
+    /// <summary>Counts the loaded level as lost; it is played again.</summary>
+    public void LevelReset()
+    {
+        if (level is not null) level.Dead = true;
+    }
+
+    /// <summary>Logs and sends one user-action event ("open_skin", "open_gacha").</summary>
+    public void SendAppEvent(string eventName)
+    {
+        LiveScene.Platform.Log.Info("AppEvent: " + eventName);
+        systemService.SendAppEvent(eventName);
+    }
+
+    /// <summary>The template name for the current index: "0" first, then the bundle's entries (wrapping around).</summary>
+    string LevelName()
+    {
+        if (levelIndex == 0) return FirstLevelName;
+        if (levelBundle is null) throw new InvalidOperationException($"There is no level bundle to name level {levelIndex}.");
+        return levelBundle.GetByIndex(levelIndex);
+    }
+
+    void ShowLevelButtons(bool gacha)
+    {
+        if (gacha)
+        {
+            bool shown = levelIndex > 1;
+            mainUi.SetSkinButton(shown);
+            mainUi.SetCapsuleToyButton(shown);
+            if (!playedTutorialGacha && levelIndex == 2 && coin != 0)
+            {
+                playedTutorialGacha = true;
+                Prefs.SetInt(TutorialGachaKey, 1);
+                mainUi.PlayTutorialGacha();
+            }
+            return;
+        }
+        mainUi.SetSkinButton(levelIndex > 4);
+        mainUi.SetCapsuleToyButton(false);
+    }
+
+    /// <summary>A stored skin id without a template, or of <see cref="SkinIdLimit"/> or more, goes back to the default skin 0.</summary>
+    void CheckStoredSkin()
+    {
+        int id = Prefs.GetInt(CurrentSkinIdKey);
+        if (!LiveScene.Platform.Resources.Exists<GameObject>(GameResources.SkinName(id))) Prefs.SetInt(CurrentSkinIdKey, 0);
+        if (id >= SkinIdLimit) Prefs.SetInt(CurrentSkinIdKey, 0);
+    }
+
+    static bool IsCoinLevel(int levelIndexInWave) => levelIndexInWave is 1 or 3;
+}

@@ -1,0 +1,57 @@
+using GrowRoll.Engine.Rendering;
+using GrowRoll.Engine.UI;
+
+/// <summary>Tints a graphic with the pressed colour while held, and fades it back to the normal colour after release.</summary>
+public sealed class ButtonFxColor : ButtonFx
+{
+    bool _playing;
+    float _time;
+
+    /// <summary>The graphic to tint; nothing happens without one.</summary>
+    public Graphic? Target { get; set; }
+
+    /// <summary>Colour at rest (default white).</summary>
+    public Color NormalColor { get; set; } = Color.White;
+
+    /// <summary>Colour while held (default 200/255 grey).</summary>
+    public Color PressedColor { get; set; } = new(0.7843137f, 0.7843137f, 0.7843137f);
+
+    /// <summary>Seconds of the fade back after release (default 0: back at once in the next step).</summary>
+    public float Duration { get; set; }
+
+    /// <summary>True while the fade back runs.</summary>
+    public bool IsPlaying => _playing;
+
+    public override void ManualStart() => Tint(NormalColor);
+
+    public override void OnPointerDown()
+    {
+        _playing = false;
+        Tint(PressedColor);
+    }
+
+    public override void OnJustPointerUp()
+    {
+        _playing = true;
+        _time = 0f;
+    }
+
+    public override void ManualUpdate(float deltaTime)
+    {
+        if (!_playing) return;
+        _time += deltaTime;
+        float t = Duration > 0f ? Math.Clamp(_time / Duration, 0f, 1f) : 1f;
+        if (t >= 1f)
+        {
+            _playing = false;
+            Tint(NormalColor);
+            return;
+        }
+        Tint(PressedColor + (NormalColor - PressedColor) * t);
+    }
+
+    void Tint(Color color)
+    {
+        if (Target is not null) Target.Color = color;
+    }
+}

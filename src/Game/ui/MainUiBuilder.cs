@@ -1,0 +1,30 @@
+using GrowRoll.Engine;
+using GrowRoll.Engine.UI;
+
+/// <summary>
+/// Builds the HUD canvas in code, so that the game scene and the tests get the same tree. Under the canvas,
+/// in drawing order: the panel (with the size slider first under its root), the money counter, the tutorial
+/// overlay; praise pop-ups are added last, on top of everything.
+/// </summary>
+internal static class MainUiBuilder
+{
+    public static MainUi Build(Scene scene)
+    {
+        var canvasObject = scene.CreateObject("MainUi");
+        var canvas = canvasObject.AddComponent<Canvas>();
+        var root = canvas.Transform;
+        var ui = canvasObject.AddComponent<MainUi>();
+
+        var panel = MainPanelBuilder.Build(root);
+        ui.mainPanel = panel;
+        ui.slider = SizeSliderBuilder.Build(panel.Root!, MainUi.SliderMin, MainUi.SliderMax, MainUi.SliderStart);
+        ui.slider.Transform.SetAsFirstSibling();
+        (ui.moneyParent, ui.moneyText) = MoneyCounterBuilder.Build(root);
+        ui.tutorialPanel = TutorialPanelBuilder.Build(root);
+        ui.niceText = NiceTextTemplate.Create();
+
+        // The wheel and the Up/Down keys move the slider from the start, before any press selects it.
+        scene.Ui.Selected = ui.slider;
+        return ui;
+    }
+}

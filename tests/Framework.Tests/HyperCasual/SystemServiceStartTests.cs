@@ -1,0 +1,191 @@
+using System.Text.Json;
+using GrowRoll.Engine.Device;
+using Plovane.HyperCasual;
+
+namespace GrowRoll.Framework.Tests.HyperCasual;
+
+public sealed class SystemServiceStartTests : IDisposable
+{
+    static readonly string[] RecordKeys =
+    [
+        "totalPlayTime", "vibrationEnabled", "soundEnabled", "testGroupAssigned", "reviewRequested", "testGroupValues",
+        "urpDpi", "msaa", "interstitialCount", "rewardedCount", "bannerCount", "firstOpenTime",
+    ];
+
+    readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    static JsonElement Parse(string text) => JsonDocument.Parse(text).RootElement.Clone();
+
+    [Fact]
+    public void AFreshStartAndOneLevelLeaveTheRecordAndTheReportedEvents()
+    {
+        using (var run = new ServiceRun(_folder.Path))
+        {
+            run.Start(SystemService.AbTestEntry.CreateBool(0, "Reward"));
+            run.Service.OnLevelStart(true);
+            run.Host.RunFrames(120);
+            run.Service.OnLevelEnd(true);
+            run.Service.Save();
+        }
+
+        using var next = new ServiceRun(_folder.Path);
+        var stored = next.StoredRecord;
+        Assert.DoesNotContain(" ", stored);
+        var record = Parse(stored);
+        Assert.Equal(RecordKeys, record.EnumerateObject().Select(p => p.Name));
+        Assert.True(record.GetProperty("testGroupAssigned").GetBoolean());
+        var group = Assert.Single(record.GetProperty("testGroupValues").EnumerateArray()).GetString();
+        Assert.Contains(group, new[] { "Reward_on", "Reward_off" });
+
+        var lines = next.AnalyticsLines();
+        var userProperty = Assert.Single(lines, l => l.GetProperty("kind").GetString() == "user_property");
+        Assert.Equal("test_group_0", userProperty.GetProperty("name").GetString());
+        Assert.Equal(group, userProperty.GetProperty("value").GetString());
+        Assert.Equal(["user_property", "app_open", "level_start", "level_end"],
+            lines.Select(l => l.GetProperty("kind").GetString() == "event" ? l.GetProperty("name").GetString() : "user_property"));
+
+        Assert.True(next.SingleEventParameters("app_open").GetProperty("arg").GetInt64() >= 0);
+        var start = next.SingleEventParameters("level_start");
+        Assert.Equal(["total_play_time"], start.EnumerateObject().Select(p => p.Name));
+        var end = next.SingleEventParameters("level_end");
+        Assert.Equal(["level_time", "avg_frame_time", "total_play_time"], end.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(2.0, end.GetProperty("level_time").GetDouble(), 3);
+        Assert.Equal(1.0 / 60, end.GetProperty("avg_frame_time").GetDouble(), 5);
+        Assert.Equal(record.GetProperty("totalPlayTime").GetDouble(), end.GetProperty("total_play_time").GetDouble(), 6);
+    }
+
+    [Fact]
+    public void AFirstStartStoresANewRecordBeforeManualStartReturns()
+    {
+        using var run = new ServiceRun(_folder.Path);
+
+        run.Service.ManualStart(null);
+
+        var record = Parse(run.StoredRecord);
+        Assert.True(record.GetProperty("vibrationEnabled").GetBoolean());
+        Assert.True(record.GetProperty("soundEnabled").GetBoolean());
+        Assert.Equal(1, record.GetProperty("msaa").GetInt32());
+        Assert.Equal(250f, record.GetProperty("urpDpi").GetSingle());
+        Assert.True(record.GetProperty("testGroupAssigned").GetBoolean());
+        Assert.Empty(record.GetProperty("testGroupValues").EnumerateArray());
+        Assert.Equal("2025-03-01T09:30:00.0000000Z", record.GetProperty("firstOpenTime").GetString());
+        Assert.False(run.Platform.Preferences.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void ASecondStartOnTheSameFolderDoesNotDrawTheGroupsAgain()
+    {
+        string firstRecord;
+        using (var first = new ServiceRun(_folder.Path, seed: 1))
+        {
+            first.Start(SystemService.AbTestEntry.CreateBool(0, "Reward"));
+            firstRecord = first.StoredRecord;
+        }
+
+        using var second = new ServiceRun(_folder.Path, seed: 2);
+        int assigned = 0;
+        second.Service.ManualStart(
+            [SystemService.AbTestEntry.CreateBool(0, "Reward"), new SystemService.AbTestEntry(1, "Level", ["a", "b", "c"])],
+            () => assigned++);
+        second.Host.RunFrames(3);
+
+        Assert.Equal(0, assigned);
+        var firstGroups = Parse(firstRecord).GetProperty("testGroupValues").EnumerateArray().Select(v => v.GetString());
+        Assert.Equal(firstGroups, second.Service.SaveData!.TestGroupValues!);
+        Assert.Equal(firstRecord, second.StoredRecord);
+        // Every start hands the stored groups to analytics again.
+        Assert.Equal(2, second.AnalyticsLines().Count(l => l.GetProperty("kind").GetString() == "user_property"));
+    }
+
+    [Theory]
+    [InlineData("{broken", true)]
+    [InlineData("[1,2]", true)]
+    [InlineData("""{"msaa":"four"}""", true)]
+    [InlineData("null", false)]
+    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsException)
+    {
+        using (var seeded = new ServiceRun(_folder.Path))
+        {
+            seeded.Platform.Preferences.SetString(SystemService.PlayerPrefsSaveDataKey, stored);
+            seeded.Platform.Preferences.SetInt("levelIndex", 7);
+        }
+
+        using var run = new ServiceRun(_folder.Path);
+        int assigned = 0;
+        run.Service.ManualStart(null, () => assigned++);
+
+        Assert.Equal(logsException ? 1 : 0, run.LogAt(LogLevel.Exception).Count());
+        Assert.Equal(1, assigned);
+        Assert.True(Parse(run.StoredRecord).GetProperty("testGroupAssigned").GetBoolean());
+        Assert.Equal(7, run.Platform.Preferences.GetInt("levelIndex"));
+    }
+
+    [Fact]
+    public void AStoredRecordWithZeroSamplesAndDensityIsRepairedAndIsNoFirstStart()
+    {
+        using (var seeded = new ServiceRun(_folder.Path))
+        {
+            seeded.Platform.Preferences.SetString(SystemService.PlayerPrefsSaveDataKey,
+                """{"totalPlayTime":5.5,"vibrationEnabled":false,"testGroupAssigned":true,"urpDpi":0,"msaa":0,"firstOpenTime":"then"}""");
+        }
+
+        using var run = new ServiceRun(_folder.Path);
+        int assigned = 0;
+        run.Service.ManualStart(null, () => assigned++);
+
+        var record = run.Service.SaveData!;
+        Assert.Equal((1, 250f), (record.Msaa, record.UrpDpi));
+        Assert.Equal((5.5, false, "then"), (record.TotalPlayTime, record.VibrationEnabled, record.FirstOpenTime));
+        Assert.Equal(0, assigned);
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderIsLoggedAndTheGameGoesOn()
+    {
+        var blocker = _folder["not-a-folder"];
+        File.WriteAllText(blocker, "a file where the data folder should be");
+        using var run = new ServiceRun(Path.Combine(blocker, "data"));
+
+        run.Start();
+        run.Service.OnLevelStart(true);
+        run.Host.RunFrames(30);
+        run.Service.OnLevelEnd(true);
+        run.Service.SetEnableVibration(false);
+        run.Platform.Files.WaitForPendingWrites();
+        run.Host.RunFrame();
+
+        Assert.Contains(run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Preferences could not be saved"));
+        Assert.Contains(run.LogAt(LogLevel.Warning), e => e.Message.Contains("analytics.jsonl"));
+        Assert.True(run.Service.SaveData!.TestGroupAssigned);
+        Assert.False(run.Service.VibrationEnabled);
+    }
+
+    [Fact]
+    public void PartsNotBuiltYetSayWhatIsMissing()
+    {
+        using var run = new ServiceRun(_folder.Path);
+        run.Start();
+        run.Service.InitNoConnectionWindow(30);
+        run.Service.OnLevelStart(true);
+        run.Host.RunFrames(2);
+        run.Service.OnLevelEnd(true);
+        run.Service.OnLevelFail(true);
+
+        var notBuilt = run.LogAt(LogLevel.Info).Where(e => e.Message.Contains("not built yet")).Select(e => e.Message).ToList();
+        Assert.Equal(5, notBuilt.Count);
+        Assert.Single(notBuilt, m => m.Contains("advert service"));
+        Assert.Single(notBuilt, m => m.Contains("no-connection window") && m.Contains("30 s"));
+        Assert.Single(notBuilt, m => m.Contains("level frame times"));
+    }
+
+    [Fact]
+    public void ManualStartRunsOnce()
+    {
+        using var run = new ServiceRun(_folder.Path);
+        run.Service.ManualStart(null);
+
+        Assert.Throws<InvalidOperationException>(() => run.Service.ManualStart(null));
+    }
+}
