@@ -4,7 +4,7 @@ namespace GrowRoll.Engine.Raylib.Audio;
 /// Reads a clip's interleaved 16-bit samples frame by frame for a stream: from a start position, wrapping
 /// to the beginning when looping, stopping at the end otherwise. A value type with no buffers of its own.
 /// </summary>
-public struct ClipReader
+internal struct ClipReader
 {
     short[] _samples;
     int _channels;

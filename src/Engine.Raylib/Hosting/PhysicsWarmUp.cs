@@ -8,7 +8,7 @@ namespace GrowRoll.Engine.Raylib.Hosting;
 /// the game will use, so that the step's code is compiled and the solver's worker threads are running before
 /// the game's own first steps, which would otherwise stall the first second of play. Main thread.
 /// </summary>
-public static class PhysicsWarmUp
+internal static class PhysicsWarmUp
 {
     /// <summary>Fixed steps the warm-up runs: enough for bodies to collide, rest and trigger.</summary>
     public const int Steps = 40;

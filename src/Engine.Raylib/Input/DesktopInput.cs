@@ -12,7 +12,7 @@ namespace GrowRoll.Engine.Raylib.Input;
 /// the primary pointer (first touch, else the mouse's left button) in screen pixels of the portrait viewport,
 /// the mouse wheel, keys and the first gamepad's buttons and left stick. Main thread.
 /// </summary>
-public sealed class DesktopInput
+internal sealed class DesktopInput
 {
     bool _touching;
     Vector2 _lastPosition = new(float.NaN);

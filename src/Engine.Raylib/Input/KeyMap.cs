@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace GrowRoll.Engine.Raylib.Input;
 
 /// <summary>Which raylib key or gamepad button stands for each engine <see cref="Key"/>.</summary>
-public static class KeyMap
+internal static class KeyMap
 {
     /// <summary>Keyboard keys, in the order of the engine's keys that have one.</summary>
     public static readonly (Key Key, KeyboardKey Keyboard)[] Keyboard = BuildKeyboard();

@@ -3,7 +3,7 @@ using GrowRoll.Engine.Rendering;
 namespace GrowRoll.Engine.Raylib.Rendering;
 
 /// <summary>One sub-mesh of one renderer (or one particle system) that a camera will draw.</summary>
-public struct DrawItem
+internal struct DrawItem
 {
     public Mesh? Mesh;
     public int SubMesh;
@@ -23,7 +23,7 @@ public struct DrawItem
 /// Consecutive items of <see cref="DrawQueue.Items"/> drawn with one instanced call: same mesh, sub-mesh
 /// and texture. Colours travel per instance, so renderers with their own copies of a material still share a batch.
 /// </summary>
-public readonly record struct DrawBatch(int First, int Count, bool Transparent)
+internal readonly record struct DrawBatch(int First, int Count, bool Transparent)
 {
     public int End => First + Count;
 }
@@ -34,7 +34,7 @@ public readonly record struct DrawBatch(int First, int Count, bool Transparent)
 /// and particles from back to front (merged only where neighbours in that order share a mesh). Lower render
 /// queues come first in both parts. Reused every frame; allocates only when it grows.
 /// </summary>
-public sealed class DrawQueue
+internal sealed class DrawQueue
 {
     DrawItem[] _items = new DrawItem[256];
     DrawItem[] _transparent = new DrawItem[64];
@@ -119,9 +119,13 @@ public sealed class DrawQueue
 
     static int CompareBackToFront(DrawItem a, DrawItem b)
     {
-        int c = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+        int c = BlendedQueue(a).CompareTo(BlendedQueue(b));
         return c != 0 ? c : b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
+
+    // Particles always blend, so they sort among transparent geometry whatever their material's queue.
+    static int BlendedQueue(in DrawItem item) =>
+        item.Particles is null ? item.Material.RenderQueue : Math.Max(item.Material.RenderQueue, Material.TransparentQueue);
 
     int CompareBatches(DrawBatch a, DrawBatch b)
     {

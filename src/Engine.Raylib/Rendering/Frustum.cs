@@ -4,7 +4,7 @@ using GrowRoll.Engine.Rendering;
 namespace GrowRoll.Engine.Raylib.Rendering;
 
 /// <summary>The six planes of a view-projection volume, for dropping boxes that cannot show; inside is positive.</summary>
-public readonly struct Frustum
+internal readonly struct Frustum
 {
     readonly Vector4 _left, _right, _bottom, _top, _near, _far;
 

@@ -10,7 +10,7 @@ namespace GrowRoll.Engine.Raylib.Rendering;
 /// with different colours still share an instanced draw. 96 bytes, six vec4 attributes.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
-public struct MeshInstance
+internal struct MeshInstance
 {
     public const int Attributes = 6;
     public static readonly int Size = Marshal.SizeOf<MeshInstance>();
@@ -57,7 +57,7 @@ public struct MeshInstance
 
 /// <summary>One billboard: centre (in the system's simulation space) and size in metres, and colour. 32 bytes.</summary>
 [StructLayout(LayoutKind.Sequential)]
-public struct ParticleInstance
+internal struct ParticleInstance
 {
     public const int Attributes = 2;
     public static readonly int Size = Marshal.SizeOf<ParticleInstance>();

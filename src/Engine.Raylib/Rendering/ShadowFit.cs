@@ -8,7 +8,7 @@ namespace GrowRoll.Engine.Raylib.Rendering;
 /// outside the view. The box keeps its size while the camera turns and moves in whole shadow-map texels,
 /// so shadow edges do not crawl.
 /// </summary>
-public static class ShadowFit
+internal static class ShadowFit
 {
     /// <summary>Metres behind the sphere (towards the light) that casters may stand and still throw shadows into it.</summary>
     public const float CasterReach = 60f;

@@ -10,7 +10,7 @@ namespace GrowRoll.Engine.Raylib.Rendering;
 /// directly, and it agrees with <see cref="Engine.Rendering.Camera.WorldToScreenPoint"/>. The mirror turns
 /// every front face clockwise on screen, so the renderer culls the GL front (counter-clockwise) faces.
 /// </summary>
-public static class ViewMatrices
+internal static class ViewMatrices
 {
     /// <summary>True: the front of a mesh triangle (see <see cref="Engine.Rendering.Mesh"/>) is clockwise in the picture.</summary>
     public const bool FrontFacesAreClockwise = true;

@@ -3,14 +3,14 @@ using System.Text;
 namespace GrowRoll.Engine.Raylib.UI;
 
 /// <summary>One laid-out line: characters [<see cref="Start"/>, <see cref="End"/>) of the text and its width.</summary>
-public readonly record struct TextLine(int Start, int End, float Width);
+internal readonly record struct TextLine(int Start, int End, float Width);
 
 /// <summary>
 /// Breaks text into lines no wider than a width: at spaces (which hang at the end of the line), before and
 /// after Chinese and Japanese characters (which have no spaces between words), at line feeds, and inside a
 /// word only when it alone is too wide. Widths come from a per-character advance function, in any unit.
 /// </summary>
-public static class TextLayout
+internal static class TextLayout
 {
     /// <summary>Lays <paramref name="text"/> out into <paramref name="lines"/> (cleared first); without <paramref name="wrap"/> only line feeds break.</summary>
     public static void Layout(string text, float maxWidth, bool wrap, Func<int, float> advance, List<TextLine> lines)
@@ -38,7 +38,8 @@ public static class TextLayout
             }
             bool space = value == ' ' || value == '\u3000';
             bool ideograph = IsIdeographic(value);
-            if (ideograph && i > lineStart) (breakEnd, breakResume, widthAtEnd, widthAtResume) = (i, i, width, width);
+            // A break before an ideograph, unless a space just before offers a better one (it drops the space).
+            if (ideograph && i > lineStart && breakResume != i) (breakEnd, breakResume, widthAtEnd, widthAtResume) = (i, i, width, width);
 
             float w = advance(value);
             if (wrap && !space && i > lineStart && width + w > maxWidth)
@@ -74,7 +75,7 @@ public static class TextLayout
 /// A text element's drawing data, rebuilt only when its string, size, width or wrapping changes: the lines
 /// as zero-terminated UTF-8 (raylib's text functions take C strings) and their widths. Not thread-safe.
 /// </summary>
-public sealed class TextBlock
+internal sealed class TextBlock
 {
     readonly List<TextLine> _lines = new();
     byte[] _utf8 = new byte[64];

@@ -7,7 +7,7 @@ namespace GrowRoll.Engine.Raylib.UI;
 /// Between the engine's screen pixels (origin at the bottom-left of the portrait viewport, y up) and
 /// raylib's window pixels (origin at the window's top-left corner, y down).
 /// </summary>
-public static class UiCoordinates
+internal static class UiCoordinates
 {
     public static Vector2 ScreenToWindow(Vector2 screen, PixelRect viewport) =>
         new(viewport.X + screen.X, viewport.Y + viewport.Height - screen.Y);
@@ -24,7 +24,7 @@ public static class UiCoordinates
 /// and scaled elements draw like upright ones: the point (u, v) of the unit square lies at
 /// <c>Origin + u · AxisX + v · AxisY</c>.
 /// </summary>
-public readonly record struct ScreenQuad(Vector2 Origin, Vector2 AxisX, Vector2 AxisY)
+internal readonly record struct ScreenQuad(Vector2 Origin, Vector2 AxisX, Vector2 AxisY)
 {
     public float Width => AxisX.Length();
     public float Height => AxisY.Length();

@@ -4,7 +4,7 @@ using GrowRoll.Engine.UI;
 namespace GrowRoll.Engine.Raylib.UI;
 
 /// <summary>A vertex of UI geometry: screen position (pixels, y up), texture coordinate, and a coverage factor for soft edges.</summary>
-public struct UiVertex
+internal struct UiVertex
 {
     public Vector2 Position;
     public Vector2 Uv;
@@ -24,7 +24,7 @@ public struct UiVertex
 /// Triangles of one UI element, built by <see cref="UiShapes"/> and drawn by the UI renderer; reused for every
 /// element, so building allocates only while it grows.
 /// </summary>
-public sealed class UiMesh
+internal sealed class UiMesh
 {
     UiVertex[] _vertices = new UiVertex[256];
     int _count;
@@ -57,7 +57,7 @@ public sealed class UiMesh
 }
 
 /// <summary>The part of an element a <see cref="Image.Fill"/> leaves showing, as a sub-rectangle of the unit square.</summary>
-public readonly record struct UnitRegion(float U0, float V0, float U1, float V1)
+internal readonly record struct UnitRegion(float U0, float V0, float U1, float V1)
 {
     public static readonly UnitRegion Whole = new(0f, 0f, 1f, 1f);
 

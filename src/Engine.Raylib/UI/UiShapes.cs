@@ -7,7 +7,7 @@ namespace GrowRoll.Engine.Raylib.UI;
 /// one-pixel soft edge (so corners look smooth without multisampling) and clockwise radial fills.
 /// Texture coordinates follow the whole element, so a partly filled image shows its picture unstretched.
 /// </summary>
-public static class UiShapes
+internal static class UiShapes
 {
     /// <summary>The rectangle <paramref name="region"/> of the element with hard edges.</summary>
     public static void Rectangle(UiMesh mesh, in ScreenQuad quad, UnitRegion region, Vector2 uvMin, Vector2 uvSize)
