@@ -33,13 +33,6 @@ internal sealed unsafe class UiRenderer : IDisposable
         _view = view;
         _textures = textures;
         _advance = Advance;
-        // Small text is drawn well below the atlas size; mipmaps keep it smooth instead of grainy.
-        if (font.Texture.Id != 0)
-        {
-            var texture = font.Texture;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
     }
 
     /// <summary>Texts with a cached layout.</summary>
