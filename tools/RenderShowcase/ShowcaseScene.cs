@@ -186,8 +186,8 @@ static class ShowcaseScene
         ps.StartLifetime = new FloatRange(1.6f, 2.4f);
         ps.StartSize = new FloatRange(0.25f, 0.45f);
         ps.GravityModifier = 0.5f;
-        ps.StartColorMin = Color.FromHex("#FF4F8B");
-        ps.StartColorMax = Color.FromHex("#4FD1FF");
+        ps.StartColorMin = Color.FromHex("#FFE03D");
+        ps.StartColorMax = Color.FromHex("#FF4FA3");
         ps.EndColor = new Color(1f, 1f, 1f, 0f);
         ps.SharedMaterial = new Material(ShaderKind.Unlit, "Confetti") { Color = Color.White, MainTexture = Chip(32) };
     }
