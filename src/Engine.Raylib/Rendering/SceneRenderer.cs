@@ -10,8 +10,8 @@ namespace GrowRoll.Engine.Raylib.Rendering;
 
 /// <summary>
 /// Draws a scene's render world and then its UI into the window's portrait viewport, once per frame: the
-/// cameras that film into render textures (without cast shadows), the sun's shadow map around the main
-/// camera's view, then the cameras that draw to the screen in depth order, each with opaque instanced
+/// sun's shadow map around the main camera's view, the cameras that film into render textures, then the
+/// cameras that draw to the screen in depth order, each with opaque instanced
 /// batches, its backdrop, and transparent geometry and particles from back to front; the screen's 3D picture
 /// at the render scale and sample count of the active quality preset. Needs the window's GL context; main
 /// thread only. Allocates nothing per frame once its buffers have grown.
@@ -71,9 +71,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _stream.BeginFrame();
         _items.Gather(world);
         PrepareLight(world);
+        DrawShadows(world, viewport);
 
-        // Cameras filming into textures go first and without cast shadows: they then need nothing from the
-        // shadow pass, and the software rasteriser fills their targets while the rest is being prepared.
+        // Cameras filming into textures come first, so that the screen's cameras and the UI can show their pictures.
         foreach (var camera in world.Cameras)
         {
             if (camera.TargetTexture is not RenderTexture texture) continue;
@@ -81,8 +81,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             target.Bind();
             DrawCamera(camera, world, target.Width, target.Height);
         }
-
-        DrawShadows(world, viewport);
 
         bool screenStarted = false;
         foreach (var camera in world.Cameras)
@@ -123,7 +121,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _shadowMap.Dispose();
     }
 
-    /// <summary>The sun and the ambient light, without cast shadows.</summary>
+    /// <summary>The sun and the ambient light; cast shadows stay off until <see cref="DrawShadows"/> turns them on.</summary>
     void PrepareLight(RenderWorld world)
     {
         _lighting = default;
