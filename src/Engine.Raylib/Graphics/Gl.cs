@@ -26,7 +26,7 @@ internal static unsafe class Gl
     public const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, LinkStatus = 0x8B82;
 
     public static delegate* unmanaged<uint, void> Enable, Disable, Clear, CullFaceMode, DepthFunc, ActiveTexture, UseProgram,
-        BindVertexArray, EnableVertexAttribArray, DrawBuffer, ReadBuffer, GenerateMipmap, CompileShader, LinkProgram,
+        BindVertexArray, EnableVertexAttribArray, DrawBuffer, ReadBuffer, CompileShader, LinkProgram,
         DeleteShader, DeleteProgram;
     public static delegate* unmanaged<uint> CreateProgram;
     public static delegate* unmanaged<uint, uint> CreateShader, CheckFramebufferStatus;
@@ -47,7 +47,6 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, int, int, void> DrawArrays;
     public static delegate* unmanaged<uint, uint, int, void> TexParameteri;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
-    public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
     public static delegate* unmanaged<uint, uint, uint, uint, int, void> FramebufferTexture2D;
     public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public static delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
@@ -88,7 +87,6 @@ internal static unsafe class Gl
         EnableVertexAttribArray = (delegate* unmanaged<uint, void>)F("glEnableVertexAttribArray");
         DrawBuffer = (delegate* unmanaged<uint, void>)F("glDrawBuffer");
         ReadBuffer = (delegate* unmanaged<uint, void>)F("glReadBuffer");
-        GenerateMipmap = (delegate* unmanaged<uint, void>)F("glGenerateMipmap");
         CompileShader = (delegate* unmanaged<uint, void>)F("glCompileShader");
         LinkProgram = (delegate* unmanaged<uint, void>)F("glLinkProgram");
         DeleteShader = (delegate* unmanaged<uint, void>)F("glDeleteShader");
@@ -127,7 +125,6 @@ internal static unsafe class Gl
         DrawArrays = (delegate* unmanaged<uint, int, int, void>)F("glDrawArrays");
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)F("glTexParameteri");
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)F("glTexImage2D");
-        TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)F("glTexSubImage2D");
         FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)F("glFramebufferTexture2D");
         FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)F("glFramebufferRenderbuffer");
         RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)F("glRenderbufferStorageMultisample");

@@ -4,7 +4,7 @@ namespace GrowRoll.Engine.Raylib.Graphics;
 
 /// <summary>
 /// GL textures for the engine's textures: a <see cref="Texture2D"/> is uploaded on first use and again when
-/// its <see cref="Texture.Version"/> changes (mipmapped when smooth); a <see cref="RenderTexture"/> gets two
+/// its <see cref="Texture.Version"/> changes (with mipmaps built on the CPU when smooth); a <see cref="RenderTexture"/> gets two
 /// offscreen targets while it is created and loses them when released. A camera draws into one while the
 /// other, finished last frame, is what the frame shows: the software rasteriser would otherwise hold the
 /// frame until the new picture is done. Copies not used for <see cref="MeshCache.IdleFrames"/> frames are freed. Main thread.
@@ -17,12 +17,12 @@ internal sealed unsafe class TextureCache : IDisposable
         public RenderTarget? Target, Shown;
         public int WrittenFrame = -1;
         public int Version = -1;
-        public int Width, Height;
         public int LastUsedFrame;
     }
 
     readonly Dictionary<Texture, Entry> _entries = new();
     readonly List<Texture> _expired = new();
+    byte[] _mipA = [], _mipB = [];
 
     public TextureCache()
     {
@@ -36,7 +36,7 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>A 1×1 white texture, for drawing without a picture.</summary>
     public uint White { get; private set; }
 
-    /// <summary>The GL texture to sample for <paramref name="texture"/>; <see cref="White"/> for none or for a render texture nobody drew into yet.</summary>
+    /// <summary>The GL texture to sample for <paramref name="texture"/>: <see cref="White"/> for none, 0 for a render texture without a finished picture yet.</summary>
     public uint Get(Texture? texture, int frame)
     {
         if (texture is null) return White;
@@ -44,8 +44,8 @@ internal sealed unsafe class TextureCache : IDisposable
         if (texture is RenderTexture)
         {
             // The picture being drawn this frame is shown from the next one on.
-            var shown = entry.WrittenFrame == frame ? entry.Shown ?? entry.Target : entry.Target;
-            return shown?.ColorTexture ?? White;
+            var shown = entry.WrittenFrame == frame ? entry.Shown : entry.Target;
+            return shown?.ColorTexture ?? 0;
         }
         if (entry.Version != texture.Version && texture is Texture2D picture) Upload(entry, picture);
         return entry.Texture;
@@ -111,21 +111,26 @@ internal sealed unsafe class TextureCache : IDisposable
         return entry;
     }
 
-    static void Upload(Entry entry, Texture2D picture)
+    void Upload(Entry entry, Texture2D picture)
     {
         if (entry.Texture == 0) entry.Texture = Gl.GenOne(Gl.GenTextures);
         Gl.BindTexture(Gl.Texture2D, entry.Texture);
+        int width = picture.Width, height = picture.Height;
         // Texel rows go up from the bottom in both the engine and GL, so the data needs no flip.
-        fixed (byte* pixels = picture.PixelData)
-        {
-            if (entry.Width == picture.Width && entry.Height == picture.Height)
-                Gl.TexSubImage2D(Gl.Texture2D, 0, 0, 0, picture.Width, picture.Height, Gl.Rgba, Gl.UnsignedByte, pixels);
-            else
-                Gl.TexImage2D(Gl.Texture2D, 0, (int)Gl.Rgba8, picture.Width, picture.Height, 0, Gl.Rgba, Gl.UnsignedByte, pixels);
-        }
+        fixed (byte* pixels = picture.PixelData) Gl.TexImage2D(Gl.Texture2D, 0, (int)Gl.Rgba8, width, height, 0, Gl.Rgba, Gl.UnsignedByte, pixels);
         if (picture.Smooth)
         {
-            Gl.GenerateMipmap(Gl.Texture2D);
+            int levels = MipChain.Levels(width, height);
+            ReadOnlySpan<byte> above = picture.PixelData;
+            for (int level = 1; level < levels; level++)
+            {
+                int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
+                var below = level % 2 == 1 ? Scratch(ref _mipA, w * h * 4) : Scratch(ref _mipB, w * h * 4);
+                MipChain.Downsample(above, width, height, below);
+                fixed (byte* data = below) Gl.TexImage2D(Gl.Texture2D, level, (int)Gl.Rgba8, w, h, 0, Gl.Rgba, Gl.UnsignedByte, data);
+                above = below;
+                (width, height) = (w, h);
+            }
             Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.LinearMipmapLinear);
             Gl.TexParameteri(Gl.Texture2D, Gl.TextureMagFilter, (int)Gl.Linear);
         }
@@ -137,9 +142,13 @@ internal sealed unsafe class TextureCache : IDisposable
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapS, (int)Gl.ClampToEdge);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapT, (int)Gl.ClampToEdge);
         Gl.BindTexture(Gl.Texture2D, 0);
-        entry.Width = picture.Width;
-        entry.Height = picture.Height;
         entry.Version = picture.Version;
+    }
+
+    static Span<byte> Scratch(ref byte[] buffer, int size)
+    {
+        if (buffer.Length < size) buffer = new byte[size];
+        return buffer.AsSpan(0, size);
     }
 
     static void Free(Entry entry)

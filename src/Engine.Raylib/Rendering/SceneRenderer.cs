@@ -224,8 +224,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             {
                 if (!particleMode) _particles.Begin(viewProjection, transform.Rotation);
                 particleMode = true;
-                var texture = _textures.Get(item.Material.MainTexture ?? _particles.Dot, _frame);
-                _particles.Draw(system, item.Material, texture, _stream.Buffer, start + _batchOffsets[i]);
+                uint texture = _textures.Get(item.Material.MainTexture ?? _particles.Dot, _frame);
+                _particles.Draw(system, item.Material, texture != 0 ? texture : _textures.White, _stream.Buffer, start + _batchOffsets[i]);
                 continue;
             }
             if (particleMode)

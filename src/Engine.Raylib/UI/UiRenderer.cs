@@ -105,10 +105,13 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     void DrawRawImage(RawImage raw, in ScreenQuad quad, EngineColor color, int frame)
     {
+        uint texture = _textures.Get(raw.Texture, frame);
+        // A camera's texture shows nothing until its first picture is finished.
+        if (texture == 0) return;
         var uv = raw.UvRect;
         _mesh.Clear();
         UiShapes.Rectangle(_mesh, quad, UnitRegion.Whole, new Vector2(uv.X, uv.Y), new Vector2(uv.Width, uv.Height));
-        Emit(_textures.Get(raw.Texture, frame), color);
+        Emit(texture, color);
     }
 
     void Emit(uint texture, EngineColor color)
