@@ -3,10 +3,15 @@ using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Storage;
 
 namespace GrowRoll.App;
 
-/// <summary>The composition root: reads the command line, builds the platform and the host, runs the scene.</summary>
+/// <summary>
+/// The composition root: reads the command line, builds the platform and the host, builds the game scene in it
+/// (with the bot on the slider for <c>--autoplay</c>) and runs it. Window runs keep their data in the user's data
+/// folders; headless runs in a temporary folder, unless <c>--data-dir</c> names one.
+/// </summary>
 public static class Launcher
 {
     public const int ExitOk = 0, ExitFatal = 1, ExitUsage = 2;
@@ -44,18 +49,24 @@ public static class Launcher
     static void Start(AppOptions options, TextWriter output, TextWriter error)
     {
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
-        var platform = new Platform(options.Seed ?? Random.Shared.Next());
+        using var platform = new Platform(new PlatformOptions
+        {
+            Seed = options.Seed ?? Random.Shared.Next(),
+            Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
+        });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
-        if (options.Headless) RunHeadless(platform, options.Frames!.Value, stats);
+        if (options.Headless) RunHeadless(platform, options, stats);
         else RunWindow(platform, options, stats);
     }
 
-    static void RunHeadless(Platform platform, int frames, FrameStatsReporter? stats)
+    static void RunHeadless(Platform platform, AppOptions options, FrameStatsReporter? stats)
     {
         var host = new HeadlessHost(platform);
-        PlaceholderScene.Build(host.Scene);
+        BuildGame(host.Scene, options);
+        int frames = options.Frames!.Value;
         stats?.Begin();
         for (int i = 0; i < frames; i++)
         {
@@ -81,8 +92,14 @@ public static class Launcher
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        PlaceholderScene.Build(host.Scene);
+        BuildGame(host.Scene, options);
         host.Run();
+    }
+
+    static void BuildGame(Scene scene, AppOptions options)
+    {
+        var game = GameScene.Build(scene);
+        if (options.Autoplay) AutoplayRun.Attach(scene, game);
     }
 
     static string Format(LogEntry entry) =>

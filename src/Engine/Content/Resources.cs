@@ -16,7 +16,7 @@ namespace GrowRoll.Engine.Content;
 /// </summary>
 public sealed class Resources
 {
-    sealed record Loader(Type AssetType, string[] Extensions, Func<byte[], string, object> Load);
+    sealed record Loader(Type AssetType, string[] Extensions, string Folder, Func<byte[], string, object> Load);
 
     /// <summary>A cached asset; after <see cref="UnloadUnused"/> only weakly held, so it lives on only while someone uses it.</summary>
     sealed class CacheEntry(object asset)
@@ -54,10 +54,13 @@ public sealed class Resources
     /// Makes assets of type <typeparamref name="T"/> from files with the given extensions (without the dot).
     /// <paramref name="load"/> gets the file's bytes and the resource name and throws for a bad file; the message
     /// is logged with the file's name. Later registrations are tried first, so a layer can take over an extension.
+    /// With a <paramref name="folder"/> ("Levels") the name "3" is read from "Levels/3.json": the asset keeps its short name.
     /// </summary>
-    public void RegisterLoader<T>(IReadOnlyList<string> extensions, Func<byte[], string, T> load) where T : class
+    public void RegisterLoader<T>(IReadOnlyList<string> extensions, Func<byte[], string, T> load, string folder = "") where T : class
     {
         ArgumentNullException.ThrowIfNull(load);
+        if (folder.Length != 0 && RelativeName.Problem(folder) is { } folderProblem)
+            throw new ArgumentException($"'{folder}' is not a content folder: {folderProblem}.", nameof(folder));
         if (extensions.Count == 0) throw new ArgumentException("A loader needs at least one extension.", nameof(extensions));
         var cleaned = new string[extensions.Count];
         for (int i = 0; i < cleaned.Length; i++)
@@ -67,7 +70,7 @@ public sealed class Resources
                 throw new ArgumentException($"'{extensions[i]}' is not a file extension.", nameof(extensions));
             cleaned[i] = extension;
         }
-        _loaders.Insert(0, new Loader(typeof(T), cleaned, (bytes, name) => load(bytes, name)));
+        _loaders.Insert(0, new Loader(typeof(T), cleaned, folder.Length == 0 ? "" : folder + "/", (bytes, name) => load(bytes, name)));
     }
 
     /// <summary>The asset named <paramref name="name"/> of type <typeparamref name="T"/> (object: any kind), or null.</summary>
@@ -186,7 +189,7 @@ public sealed class Resources
             if (!kind.IsAssignableFrom(loader.AssetType)) continue;
             foreach (var extension in loader.Extensions)
             {
-                var path = RelativeName.Resolve(Root, name + "." + extension);
+                var path = RelativeName.Resolve(Root, loader.Folder + name + "." + extension);
                 if (!File.Exists(path)) continue;
                 found = new Resolution(null, loader, path);
                 return true;

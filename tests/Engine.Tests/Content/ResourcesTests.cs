@@ -153,6 +153,20 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ALoaderWithAFolderReadsShortNamesFromThatFolderOnly()
+    {
+        Write("Levels/3.json", "{\"pieces\": [1]}");
+        Write("3.json", "{}");
+        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString()]), folder: "Levels");
+
+        var level = _resources.Load<Bundle>("3")!;
+        Assert.Equal("3", level.Name);
+        Assert.Equal("15", Assert.Single(level.Levels));
+        Assert.Equal("{}", _resources.Load<TextAsset>("3")!.Text);
+        Assert.Null(_resources.Load<Bundle>("Levels/3"));
+    }
+
+    [Fact]
     public void AFileItsLoaderRejectsIsNullWithAnErrorNamingTheFile()
     {
         Write("Levels/4.json", "{}");

@@ -1,0 +1,74 @@
+using System.Numerics;
+
+/// <summary>One stretch of a course; <see cref="Length"/> metres along +z (0 for items placed at a point).</summary>
+public abstract record CoursePiece(float Length)
+{
+    /// <summary>The piece's kind as written in course files ("straight", "water", …).</summary>
+    public abstract string Kind { get; }
+}
+
+/// <summary>Plain road.</summary>
+public sealed record StraightPiece(float Length) : CoursePiece(Length)
+{
+    public override string Kind => "straight";
+}
+
+/// <summary>Road that climbs (<see cref="Rise"/> &gt; 0, "rampUp") or falls ("rampDown") by |Rise| metres.</summary>
+public sealed record RampPiece(float Length, float Rise) : CoursePiece(Length)
+{
+    public override string Kind => Rise >= 0f ? "rampUp" : "rampDown";
+}
+
+/// <summary>A narrow plank bridge over open sky.</summary>
+public sealed record BridgePiece(float Length) : CoursePiece(Length)
+{
+    public override string Kind => "bridge";
+}
+
+/// <summary>Sticky ground that slows a big ball while it is inside.</summary>
+public sealed record TrapPiece(float Length) : CoursePiece(Length)
+{
+    public override string Kind => "trap";
+}
+
+/// <summary>Cracked floor that a big ball falls through.</summary>
+public sealed record WeakFloorPiece(float Length) : CoursePiece(Length)
+{
+    public override string Kind => "weakFloor";
+}
+
+/// <summary>A water basin <see cref="Depth"/> metres deep across the road: small balls float, big ones sink and crawl.</summary>
+public sealed record WaterPiece(float Length, float Depth) : CoursePiece(Length)
+{
+    public override string Kind => "water";
+}
+
+/// <summary>A stop zone of <see cref="Length"/> metres ending in a block wall that only a big ball breaks.</summary>
+public sealed record StopPiece(float Length) : CoursePiece(Length)
+{
+    public override string Kind => "stop";
+}
+
+/// <summary>A push pad: while inside (<see cref="Constant"/>) or once on entering, the ball is pushed by <see cref="Force"/>.</summary>
+public sealed record TreadPiece(float Length, Vector3 Force, bool Constant) : CoursePiece(Length)
+{
+    public override string Kind => "tread";
+}
+
+/// <summary>A floating star at this point of the course that makes the ball invincible for <see cref="Duration"/> seconds.</summary>
+public sealed record InvinciblePiece(float Duration) : CoursePiece(0f)
+{
+    public override string Kind => "invincible";
+}
+
+/// <summary>
+/// The finish: a goal dash of <see cref="DashLength"/> metres pushing with <see cref="DashForce"/>, the goal line,
+/// and the goal area with the prize box and <see cref="Coins"/> capsule coins. Always the last piece.
+/// </summary>
+public sealed record GoalPiece(float DashLength, Vector3 DashForce, int Coins) : CoursePiece(DashLength + AreaLength)
+{
+    /// <summary>Metres from the goal line to the end of the goal platform.</summary>
+    public const float AreaLength = 24f;
+
+    public override string Kind => "goal";
+}

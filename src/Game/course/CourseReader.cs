@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Text.Json;
+
+/// <summary>
+/// Reads course files: a JSON object with "pieces" (a list of objects, each with a "kind") and an optional
+/// "versus" flag; "note" fields are designers' remarks and are skipped. Every field is checked, unknown ones
+/// included, so that a typing error is reported instead of silently ignored.
+/// </summary>
+public static class CourseReader
+{
+    static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
+    /// <summary>Steepest ramps, height over length.</summary>
+    public const float MaxRiseSlope = 0.3f, MaxDropSlope = 0.15f;
+
+    /// <summary>The kinds a piece may have, in the order a course usually meets them.</summary>
+    public static readonly IReadOnlyList<string> Kinds =
+        ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "tread", "invincible", "goal"];
+
+    /// <summary>The course in UTF-8 <paramref name="json"/>; throws <see cref="CourseFormatException"/> naming what is wrong.</summary>
+    public static LevelCourse Read(ReadOnlySpan<byte> json)
+    {
+        JsonDocument document;
+        try { document = JsonDocument.Parse(json.ToArray(), DocumentOptions); }
+        catch (JsonException e) { throw new CourseFormatException($"not valid JSON: {e.Message}"); }
+        using (document) return ReadCourse(document.RootElement);
+    }
+
+    static LevelCourse ReadCourse(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) throw new CourseFormatException("a course is a JSON object with a list of \"pieces\"");
+        var fields = new Fields(root, "the course");
+        bool versus = fields.Bool("versus", false);
+        var list = fields.List("pieces");
+        fields.RejectOthers();
+
+        var pieces = new List<CoursePiece>(list.GetArrayLength());
+        int index = 0;
+        foreach (var element in list.EnumerateArray())
+        {
+            pieces.Add(ReadPiece(element, index));
+            index++;
+        }
+        CheckGoal(pieces);
+        return new LevelCourse(versus, pieces);
+    }
+
+    static CoursePiece ReadPiece(JsonElement element, int index)
+    {
+        if (element.ValueKind != JsonValueKind.Object) throw new CourseFormatException($"pieces[{index}]: a piece is a JSON object with a \"kind\"");
+        string kind = element.TryGetProperty("kind", out var k) && k.ValueKind == JsonValueKind.String
+            ? k.GetString()!
+            : throw new CourseFormatException($"pieces[{index}]: field 'kind' is missing (one of {string.Join(", ", Kinds)})");
+        var f = new Fields(element, $"pieces[{index}] ({kind})");
+        f.Skip("kind");
+        CoursePiece piece = kind switch
+        {
+            "straight" => new StraightPiece(f.Number("length", 2f, 400f)),
+            "rampUp" => Ramp(f, +1f),
+            "rampDown" => Ramp(f, -1f),
+            "bridge" => new BridgePiece(f.Number("length", 4f, 120f)),
+            "trap" => new TrapPiece(f.Number("length", 2f, 80f)),
+            "weakFloor" => new WeakFloorPiece(f.Number("length", 2f, 40f)),
+            "water" => new WaterPiece(f.Number("length", 8f, 80f), f.Number("depth", 1f, 12f, 4f)),
+            "stop" => new StopPiece(f.Number("length", 4f, 20f, 8f)),
+            "tread" => new TreadPiece(f.Number("length", 2f, 40f, 6f), f.Vector("force", 200f), f.Bool("constant", true)),
+            "invincible" => new InvinciblePiece(f.Number("duration", 1f, 30f, 10f)),
+            "goal" => new GoalPiece(f.Number("dash", 0f, 60f, 16f), f.Vector("dashForce", 200f, new Vector3(0f, 0f, 30f)), f.Integer("coins", 0, 8, 3)),
+            _ => throw new CourseFormatException($"pieces[{index}]: unknown kind '{kind}' (one of {string.Join(", ", Kinds)})"),
+        };
+        f.RejectOthers();
+        return piece;
+    }
+
+    static RampPiece Ramp(Fields f, float sign)
+    {
+        float length = f.Number("length", 4f, 100f);
+        float height = f.Number("height", 0.5f, 20f);
+        // The ball's drag caps how fast it falls: on a steeper slope down it would float off the road.
+        float steepest = sign > 0f ? MaxRiseSlope : MaxDropSlope;
+        if (height > length * steepest)
+            throw f.Problem("height", $"must be at most {steepest} × the length ({length * steepest:0.##}), not {height:0.##}");
+        return new RampPiece(length, sign * height);
+    }
+
+    static void CheckGoal(List<CoursePiece> pieces)
+    {
+        int goal = pieces.FindIndex(p => p is GoalPiece);
+        if (goal < 0) throw new CourseFormatException("the course has no goal: its last piece must be of kind 'goal'");
+        if (goal != pieces.Count - 1) throw new CourseFormatException($"pieces[{goal}] (goal): the goal must be the last piece");
+        if (pieces[0] is not StraightPiece) throw new CourseFormatException($"pieces[0] ({pieces[0].Kind}): a course starts with a 'straight' piece, where the ball waits");
+    }
+
+    /// <summary>The fields of one JSON object, read by name; remembers which were read so that the others can be refused.</summary>
+    sealed class Fields(JsonElement element, string where)
+    {
+        readonly HashSet<string> _read = new(StringComparer.Ordinal) { "note" };
+
+        public void Skip(string name) => _read.Add(name);
+
+        public float Number(string name, float min, float max, float? fallback = null)
+        {
+            if (!Take(name, out var value))
+                return fallback ?? throw Problem(name, $"is missing (a number from {min:0.##} to {max:0.##})");
+            if (value.ValueKind != JsonValueKind.Number || !float.IsFinite(value.GetSingle()))
+                throw Problem(name, $"must be a number, not {value.GetRawText()}");
+            float number = value.GetSingle();
+            if (number < min || number > max) throw Problem(name, $"must be from {min:0.##} to {max:0.##}, not {number:0.###}");
+            return number;
+        }
+
+        public int Integer(string name, int min, int max, int fallback)
+        {
+            if (!Take(name, out var value)) return fallback;
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
+                throw Problem(name, $"must be a whole number, not {value.GetRawText()}");
+            if (number < min || number > max) throw Problem(name, $"must be from {min} to {max}, not {number}");
+            return number;
+        }
+
+        public bool Bool(string name, bool fallback)
+        {
+            if (!Take(name, out var value)) return fallback;
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Problem(name, $"must be true or false, not {value.GetRawText()}"),
+            };
+        }
+
+        /// <summary>An [x, y, z] list whose parts lie within ±<paramref name="limit"/>.</summary>
+        public Vector3 Vector(string name, float limit, Vector3? fallback = null)
+        {
+            if (!Take(name, out var value))
+                return fallback ?? throw Problem(name, "is missing (a list [x, y, z] of three numbers)");
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+                throw Problem(name, $"must be a list [x, y, z] of three numbers, not {value.GetRawText()}");
+            Span<float> parts = stackalloc float[3];
+            for (int i = 0; i < 3; i++)
+            {
+                var part = value[i];
+                if (part.ValueKind != JsonValueKind.Number || !float.IsFinite(part.GetSingle()) || MathF.Abs(part.GetSingle()) > limit)
+                    throw Problem(name, $"must hold numbers from {-limit:0.##} to {limit:0.##}, not {value.GetRawText()}");
+                parts[i] = part.GetSingle();
+            }
+            return new Vector3(parts[0], parts[1], parts[2]);
+        }
+
+        public JsonElement List(string name)
+        {
+            if (!Take(name, out var value)) throw Problem(name, "is missing (a list of pieces)");
+            if (value.ValueKind != JsonValueKind.Array) throw Problem(name, $"must be a list, not {value.GetRawText()}");
+            return value;
+        }
+
+        /// <summary>Refuses any field that no reader asked for.</summary>
+        public void RejectOthers()
+        {
+            foreach (var property in element.EnumerateObject())
+                if (!_read.Contains(property.Name)) throw new CourseFormatException($"{where}: unknown field '{property.Name}'");
+        }
+
+        public CourseFormatException Problem(string field, string what) => new($"{where}: field '{field}' {what}");
+
+        bool Take(string name, out JsonElement value)
+        {
+            _read.Add(name);
+            return element.TryGetProperty(name, out value);
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using GrowRoll.Engine;
+using GrowRoll.Engine.Audio;
+using GrowRoll.Engine.Content;
+
+/// <summary>Level templates as resources: the name "3" reads the course file "Levels/3.json" and builds its template.</summary>
+public static class LevelLibrary
+{
+    /// <summary>The content folder of course files.</summary>
+    public const string Folder = "Levels";
+
+    /// <summary>The rolling sound's clip.</summary>
+    public const string RollSound = "Sounds/BallRoll";
+
+    /// <summary>Lets <paramref name="resources"/> make level templates; a broken course file is logged with the file, the piece and the field.</summary>
+    public static void Register(Resources resources) =>
+        resources.RegisterLoader(["json"], (bytes, name) => Build(resources, CourseReader.Read(bytes), name), Folder);
+
+    /// <summary>The recipe of the rival's skin.</summary>
+    public const string RivalSkin = "Skins/Rival";
+
+    static GameObject Build(Resources resources, LevelCourse course, string name)
+    {
+        var rival = resources.Load<TextAsset>(RivalSkin);
+        var parts = new LevelParts(resources.Load<AudioClip>(RollSound), rival is null ? null : SkinRecipeReader.Read(System.Text.Encoding.UTF8.GetBytes(rival.Text)));
+        return LevelBuilder.Build(course, name, parts);
+    }
+}
+
+/// <summary>What a level template takes from other content: the rolling sound and the rival's skin recipe (each may be missing).</summary>
+public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin);

@@ -1,0 +1,61 @@
+using System.Numerics;
+using GrowRoll.Engine;
+
+/// <summary>
+/// Builds the course geometry of one lane (the level's "stage") from a layout: one group per piece at its start,
+/// named "NN kind", holding the piece's road, decoration and trigger zones in piece-local metres
+/// (x across, y up from the piece's starting road height, z along the course from 0 to the piece's length).
+/// </summary>
+internal static class StageBuilder
+{
+    /// <summary>Metres between the pillars that hold the track up.</summary>
+    const float PillarSpacing = 36f;
+
+    public static GameObject Build(CourseLayout layout, Transform level)
+    {
+        var stage = Model.Group(level, "Stage");
+        foreach (var placed in layout.Pieces)
+        {
+            var group = Model.Group(stage.Transform, $"{placed.Index:00} {placed.Piece.Kind}", new Vector3(0f, placed.StartY, placed.StartZ)).Transform;
+            var piece = new PieceSite(group, placed);
+            switch (placed.Piece)
+            {
+                case StraightPiece: RoadPieces.Straight(piece); break;
+                case RampPiece: RoadPieces.Ramp(piece); break;
+                case BridgePiece: RoadPieces.Bridge(piece); break;
+                case TrapPiece: HazardPieces.Trap(piece); break;
+                case WeakFloorPiece: HazardPieces.WeakFloor(piece); break;
+                case WaterPiece water: HazardPieces.Water(piece, water); break;
+                case StopPiece: HazardPieces.Stop(piece); break;
+                case TreadPiece tread: BoostPieces.Tread(piece, tread); break;
+                case InvinciblePiece item: BoostPieces.Invincible(piece, item); break;
+                case GoalPiece goal: GoalArea.Build(piece, goal); break;
+            }
+        }
+        AddPillars(stage.Transform, layout);
+        return stage;
+    }
+
+    static void AddPillars(Transform stage, CourseLayout layout)
+    {
+        var pillars = Model.Group(stage, "Pillars").Transform;
+        for (float z = 10f; z < layout.EndZ; z += PillarSpacing)
+        {
+            var placed = layout.Pieces[layout.IndexAt(z)];
+            // Bridges and basins hang over open sky; their ends carry them.
+            if (placed.Piece is BridgePiece or WaterPiece) continue;
+            float top = layout.HeightAt(z) - CourseKit.RoadThickness;
+            const float depth = 60f;
+            Model.Part(pillars, "Pillar", CourseKit.Cylinder, CourseKit.Pillar, new Vector3(0f, top - depth * 0.5f, z), new Vector3(2.4f, depth, 2.4f));
+        }
+    }
+}
+
+/// <summary>Where one piece is being built: its group (at the piece's start) and its placement on the course.</summary>
+internal readonly record struct PieceSite(Transform Group, PlacedPiece Placed)
+{
+    public float Length => Placed.Length;
+
+    /// <summary>The road's rise over the piece (ramps only).</summary>
+    public float Rise => Placed.EndY - Placed.StartY;
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using GrowRoll.Engine;
+using GrowRoll.Engine.Rendering;
+using Plovane;
+using Plovane.HyperCasual;
+
+/// <summary>
+/// Builds the game scene in code, the same for the window and for tests: the game controller, the camera with its
+/// rig, backdrop and clouds, the sun, the scene colouring, the system service with the sound manager, and the UI
+/// canvas, whose first touch starts the run. The controller starts the game in the scene's first frame.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>Folder of the sound effects inside the content.</summary>
+    public const string SoundFolder = "Sounds";
+
+    /// <summary>The effects the course plays, loaded with the scene so that the first tread, goal or wall costs nothing.</summary>
+    public static readonly IReadOnlyList<string> CourseSounds = ["tread", "Goal", "WallBrake"];
+
+    /// <summary>The parts of a built scene that callers (the executable, tests, the bot) reach for.</summary>
+    public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi);
+
+    public static Parts Build(Scene scene)
+    {
+        GameContent.Register(scene.Platform.Resources);
+        scene.Rendering.AmbientColor = new Color(0.56f, 0.58f, 0.68f);
+
+        var (camera, rig, backdrop) = AddCamera(scene);
+        AddSun(scene);
+        var setting = AddSceneSetting(scene, rig, backdrop);
+        var sound = AddSoundManager(scene);
+        var service = scene.CreateObject("SystemService").AddComponent<SystemService>();
+        service.SoundManager = sound;
+        var ui = MainUi.Create(scene);
+
+        var main = scene.CreateObject("Main").AddComponent<Main>();
+        main.mainUi = ui;
+        main.systemService = service;
+        main.sceneSetting = setting;
+        main.camera = camera;
+        ui.Touched += main.RunStart;
+        return new Parts(main, camera, rig, setting, service, sound, ui);
+    }
+
+    static (Camera, CameraRig, Backdrop) AddCamera(Scene scene)
+    {
+        var cameraObject = scene.CreateObject("Main Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        cameraObject.Transform.Position = new Vector3(0f, 5f, -6f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.NearClip = 0.1f;
+        camera.FarClip = 600f;
+        var backdrop = cameraObject.AddComponent<Backdrop>();
+        var rig = cameraObject.AddComponent<CameraRig>();
+        return (camera, rig, backdrop);
+    }
+
+    static void AddSun(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Rotation.LookRotation(new Vector3(0.35f, -1f, 0.55f));
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.97f, 0.92f);
+        light.Intensity = 1.1f;
+        light.ShadowStrength = 0.45f;
+    }
+
+    static SceneSetting AddSceneSetting(Scene scene, CameraRig rig, Backdrop backdrop)
+    {
+        var setting = scene.CreateObject("SceneSetting").AddComponent<SceneSetting>();
+        setting.skybox = backdrop;
+        setting.skyBoxMaterials = Sky.Backdrops();
+        backdrop.Material = setting.skyBoxMaterials[0];
+        setting.clouds = Sky.Clouds(rig.Transform);
+        setting.cloudMaterial = setting.clouds.SharedMaterial;
+        return setting;
+    }
+
+    /// <summary>The sound manager reads its settings when it wakes, so it is set up on an inactive object.</summary>
+    static SoundManager AddSoundManager(Scene scene)
+    {
+        var holder = scene.CreateObject("SoundManager");
+        holder.SetActive(false);
+        var sound = holder.AddComponent<SoundManager>();
+        sound.assetRootPath = SoundFolder;
+        holder.SetActive(true);
+        sound.Preload(CourseSounds);
+        return sound;
+    }
+}

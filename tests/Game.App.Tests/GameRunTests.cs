@@ -1,0 +1,39 @@
+using System.Text.Json;
+using GrowRoll.App;
+
+namespace GrowRoll.Game.App.Tests;
+
+/// <summary>Headless runs of the real game scene through the launcher, with the progress kept in a data folder.</summary>
+public sealed class GameRunTests : IDisposable
+{
+    readonly string _data = Directory.CreateTempSubdirectory("GrowRoll-AppTests-").FullName;
+    readonly StringWriter _output = new();
+    readonly StringWriter _error = new();
+
+    public void Dispose() => Directory.Delete(_data, recursive: true);
+
+    int Run(params string[] args) => Launcher.Run([.. args, "--data-dir", _data], _output, _error);
+
+    int StoredInt(string key)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data, "preferences.json")));
+        return doc.RootElement.GetProperty(key).GetInt32();
+    }
+
+    [Fact]
+    public void LevelStartsTheGameAtThatLevelNumber()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "10", "--level", "4"));
+
+        Assert.Equal(3, StoredInt("levelIndex"));
+    }
+
+    [Fact]
+    public void AutoplayPlaysThroughTheFirstLevelAndKeepsTheProgress()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "2400", "--autoplay", "--seed", "1"));
+
+        Assert.Equal(1, StoredInt("levelIndex"));
+        Assert.Equal(80, StoredInt("Money"));
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using System.Text;
+
+namespace GrowRoll.Game.Tests.Courses;
+
+public sealed class CourseReaderTests
+{
+    static LevelCourse Read(string json) => CourseReader.Read(Encoding.UTF8.GetBytes(json));
+
+    static string WithPieces(string pieces, string extra = "") =>
+        $$"""{ {{extra}} "pieces": [ { "kind": "straight", "length": 20 }, {{pieces}} { "kind": "goal" } ] }""";
+
+    [Fact]
+    public void EveryKindIsReadWithItsFields()
+    {
+        var course = Read(WithPieces("""
+            { "kind": "rampUp", "length": 20, "height": 3 },
+            { "kind": "rampDown", "length": 20, "height": 2 },
+            { "kind": "bridge", "length": 12 },
+            { "kind": "trap", "length": 10 },
+            { "kind": "weakFloor", "length": 8 },
+            { "kind": "water", "length": 16, "depth": 2.5 },
+            { "kind": "stop", "length": 6 },
+            { "kind": "tread", "length": 4, "force": [0, 5, 20], "constant": false },
+            { "kind": "invincible", "duration": 6 },
+            """, "\"versus\": true,"));
+
+        Assert.True(course.Versus);
+        Assert.Equal(
+            new CoursePiece[]
+            {
+                new StraightPiece(20), new RampPiece(20, 3), new RampPiece(20, -2), new BridgePiece(12), new TrapPiece(10),
+                new WeakFloorPiece(8), new WaterPiece(16, 2.5f), new StopPiece(6), new TreadPiece(4, new Vector3(0, 5, 20), false),
+                new InvinciblePiece(6), new GoalPiece(16, new Vector3(0, 0, 30), 3),
+            },
+            course.Pieces);
+    }
+
+    [Fact]
+    public void LeftOutFieldsTakeTheirDefaultsAndNotesAreSkipped()
+    {
+        var course = Read("""
+            { "note": "a designer's remark", "pieces": [
+                { "kind": "straight", "length": 20, "note": "the ball waits here" },
+                { "kind": "water", "length": 16 },
+                { "kind": "stop" },
+                { "kind": "tread", "force": [0, 0, 10] },
+                { "kind": "invincible" },
+                { "kind": "goal", "dash": 10, "dashForce": [0, 1, 20], "coins": 5 },
+            ] }
+            """);
+
+        Assert.False(course.Versus);
+        Assert.Equal(new WaterPiece(16, 4), course.Pieces[1]);
+        Assert.Equal(new StopPiece(8), course.Pieces[2]);
+        Assert.Equal(new TreadPiece(6, new Vector3(0, 0, 10), true), course.Pieces[3]);
+        Assert.Equal(new InvinciblePiece(10), course.Pieces[4]);
+        Assert.Equal(new GoalPiece(10, new Vector3(0, 1, 20), 5), course.Pieces[5]);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "water", "length": 16, "depth": 30 },""", "pieces[1] (water): field 'depth' must be from 1 to 12, not 30")]
+    [InlineData("""{ "kind": "water", "depth": 3 },""", "pieces[1] (water): field 'length' is missing")]
+    [InlineData("""{ "kind": "trap", "length": "long" },""", "pieces[1] (trap): field 'length' must be a number, not \"long\"")]
+    [InlineData("""{ "kind": "trap", "lenght": 10 },""", "pieces[1] (trap): field 'length' is missing")]
+    [InlineData("""{ "kind": "trap", "length": 10, "widht": 3 },""", "pieces[1] (trap): unknown field 'widht'")]
+    [InlineData("""{ "kind": "tread", "force": [0, 10] },""", "pieces[1] (tread): field 'force' must be a list [x, y, z]")]
+    [InlineData("""{ "kind": "tread", "force": [0, 0, 10], "constant": 1 },""", "pieces[1] (tread): field 'constant' must be true or false")]
+    [InlineData("""{ "kind": "rampDown", "length": 10, "height": 5 },""", "pieces[1] (rampDown): field 'height' must be at most 0.15 × the length")]
+    [InlineData("""{ "kind": "invincible", "length": 4 },""", "pieces[1] (invincible): unknown field 'length'")]
+    [InlineData("""{ "kind": "lava", "length": 4 },""", "pieces[1]: unknown kind 'lava'")]
+    [InlineData("""{ "length": 4 },""", "pieces[1]: field 'kind' is missing")]
+    [InlineData("""12,""", "pieces[1]: a piece is a JSON object")]
+    [InlineData("""{ "kind": "goal" },""", "pieces[1] (goal): the goal must be the last piece")]
+    public void ABrokenPieceIsNamedByIndexKindAndField(string piece, string expected)
+    {
+        var error = Assert.Throws<CourseFormatException>(() => Read(WithPieces(piece)));
+
+        Assert.StartsWith(expected, error.Message);
+    }
+
+    [Theory]
+    [InlineData("""{ "pieces": [ { "kind": "straight", "length": 20 } ] }""", "the course has no goal")]
+    [InlineData("""{ "pieces": [ { "kind": "trap", "length": 20 }, { "kind": "goal" } ] }""", "pieces[0] (trap): a course starts with a 'straight' piece")]
+    [InlineData("""{ "versus": "yes", "pieces": [] }""", "the course: field 'versus' must be true or false")]
+    [InlineData("""{ "levels": [] }""", "the course: field 'pieces' is missing")]
+    [InlineData("""[ 1, 2 ]""", "a course is a JSON object")]
+    [InlineData("""{ "pieces": [ """, "not valid JSON")]
+    public void ABrokenCourseSaysWhatIsWrongWithIt(string json, string expected)
+    {
+        var error = Assert.Throws<CourseFormatException>(() => Read(json));
+
+        Assert.StartsWith(expected, error.Message);
+    }
+}

@@ -1,0 +1,60 @@
+using GrowRoll.Engine;
+using GrowRoll.Engine.Hosting;
+using GrowRoll.Engine.Rendering;
+
+namespace GrowRoll.Game.Tests.Scenes;
+
+public sealed class GameSceneTests : IDisposable
+{
+    readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Platform.Dispose();
+
+    [Fact]
+    public void TheSceneHasOneMainCameraLitByTheSunOverASky()
+    {
+        var parts = GameScene.Build(_host.Scene);
+        _host.RunFrames(2);
+
+        var rendering = _host.Scene.Rendering;
+        Assert.Same(parts.Camera, rendering.MainCamera);
+        Assert.NotNull(rendering.Sun);
+        Assert.Equal(ShaderKind.Backdrop, parts.Camera.BackdropMaterial!.Shader);
+        Assert.Equal("Sounds", parts.SoundManager.assetRootPath);
+        Assert.Same(parts.SoundManager, parts.SystemService.SoundManager);
+    }
+
+    [Fact]
+    public void EachLevelGetsTheNextSkyAndTheCloudsTakeItsTopColour()
+    {
+        var parts = GameScene.Build(_host.Scene);
+        var skies = parts.SceneSetting.skyBoxMaterials;
+        Assert.True(skies.Count >= 4);
+
+        var seen = new HashSet<Color>();
+        for (int level = 0; level < skies.Count; level++)
+        {
+            parts.SceneSetting.ChangeColor(level);
+            var sky = parts.Camera.BackdropMaterial!;
+            Assert.Same(skies[level], sky);
+            Assert.True(seen.Add(sky.GetColor("_Color1")));
+            Assert.Equal(sky.GetColor("_Color1"), parts.SceneSetting.clouds!.Material.GetColor("_EmissionColor"));
+        }
+        parts.SceneSetting.ChangeColor(skies.Count);
+        Assert.Same(skies[0], parts.Camera.BackdropMaterial);
+    }
+
+    [Fact]
+    public void TheSkiesAreGradientsThatStandApartFromTheRoad()
+    {
+        var road = Paint.Hex("#FFF4E2");
+        foreach (var sky in Sky.Backdrops())
+        {
+            var (top, horizon) = (sky.GetColor("_Color1"), sky.GetColor("_Color2"));
+            Assert.NotEqual(top, horizon);
+            // The road is seen against the lower sky: it must be clearly brighter or differently tinted.
+            float difference = MathF.Abs(road.R - horizon.R) + MathF.Abs(road.G - horizon.G) + MathF.Abs(road.B - horizon.B);
+            Assert.True(difference > 0.3f, $"{sky.Name}: the horizon is too close to the road's colour ({difference:0.##})");
+        }
+    }
+}

@@ -1,0 +1,45 @@
+using System.Globalization;
+using GrowRoll.Engine;
+
+// Plays every level of a bundle with the bot, from a first launch, and prints how long each lasts.
+// Usage: LevelCheck [bundle] [--seed N]. Exit code 1 when a level is lost or lies outside the pacing rules.
+string bundleName = LevelBundle.DefaultLevelBundle;
+int seed = 1;
+for (int i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else bundleName = args[i];
+}
+
+using var run = new AutoplayRun(new PlatformOptions { Seed = seed });
+var bundle = LevelBundle.Load(run.Host.Platform.Resources, bundleName);
+if (bundle is null)
+{
+    Console.Error.WriteLine($"LevelCheck: there is no bundle '{bundleName}' (nor 'default').");
+    return 2;
+}
+
+Console.WriteLine($"Bundle '{bundleName}', {bundle.Size} levels, seed {seed}; the bot plays each once, in order.");
+Console.WriteLine($"{"level",-6} {"name",-6} {"race",-5} {"outcome",-10} {"seconds",8} {"opening",8}  notes");
+int problems = 0, completed = 0, attempts = 0;
+// A lost level is played again, as in the game; a bot that keeps losing one is stopped after a few tries.
+while (completed < bundle.Size && attempts < bundle.Size * 3)
+{
+    attempts++;
+    if (run.PlayNext() is not { } result)
+    {
+        Console.WriteLine($"{completed + 1,-6} {"?",-6} {"",-5} {"no end",-10}");
+        problems++;
+        break;
+    }
+    var notes = new List<string>();
+    if (!result.Completed) notes.Add("lost");
+    if (result.RunSeconds is < LevelPacing.ShortestRun or > LevelPacing.LongestRun) notes.Add($"length outside {LevelPacing.ShortestRun}-{LevelPacing.LongestRun} s");
+    if (result.OpeningSeconds is < LevelPacing.ShortestOpening or > LevelPacing.LongestOpening) notes.Add($"opening outside {LevelPacing.ShortestOpening}-{LevelPacing.LongestOpening} s");
+    problems += notes.Count;
+    if (result.Completed) completed++;
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{result.LevelIndex + 1,-6} {result.Name,-6} {(result.Versus ? "yes" : ""),-5} {(result.Completed ? "completed" : "lost"),-10} {result.RunSeconds,8:0.0} {result.OpeningSeconds,8:0.0}  {string.Join("; ", notes)}"));
+}
+Console.WriteLine(problems == 0 ? "All levels completed within the pacing rules." : $"{problems} problem(s).");
+return problems == 0 ? 0 : 1;
