@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using GrowRoll.Engine.Raylib.Audio;
 using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Raylib.Fonts;
-using GrowRoll.Engine.Raylib.TestPattern;
+using GrowRoll.Engine.Raylib.Hosting;
+using GrowRoll.Engine.Raylib.Input;
+using GrowRoll.Engine.Raylib.Rendering;
 using GrowRoll.Engine.Raylib.Window;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -10,14 +13,18 @@ namespace GrowRoll.Engine.Raylib;
 
 /// <summary>
 /// Runs a scene in a desktop window: one <see cref="Scene.RunFrame"/> per shown frame with the real frame time,
-/// at the scene's target frame rate, in a portrait viewport. F11 toggles full screen. Main thread only;
-/// <see cref="Run"/> returns when the window is closed or the frame limit is reached.
+/// at the scene's target frame rate, in a portrait viewport whose size is the scene's screen. Input from the
+/// mouse, touch, keyboard and gamepad goes into the scene's input; losing focus or being minimised pauses the
+/// platform's device. Physics runs multi-threaded (unless told otherwise) and is warmed up right after the first
+/// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
+/// closed or the frame limit is reached.
 /// </summary>
 public sealed class DesktopHost
 {
     static readonly Color BarColour = new(16, 18, 24, 255);
 
     readonly DesktopOptions _options;
+    readonly DesktopInput _input = new();
     int _appliedFrameRate = int.MinValue;
 
     public DesktopHost(Platform platform, DesktopOptions options)
@@ -31,13 +38,13 @@ public sealed class DesktopHost
 
     public Platform Platform { get; }
 
-    /// <summary>The scene this host runs; fill it before <see cref="Run"/>. A renderer set on it is kept, otherwise the test pattern draws.</summary>
+    /// <summary>The scene this host runs; fill it before <see cref="Run"/>. A renderer set on it is kept, otherwise the scene renderer draws.</summary>
     public Scene Scene { get; }
 
     /// <summary>The window's size and portrait viewport, current for the frame being drawn.</summary>
     public WindowView View { get; } = new();
 
-    /// <summary>Raised with true when the window is minimised or loses focus, with false when it is back.</summary>
+    /// <summary>Raised with true when the window is minimised or loses focus, with false when it is back (after the platform's device heard of it).</summary>
     public Action<bool>? PauseChanged { get; set; }
 
     /// <summary>When set, measures every shown frame (see <see cref="FrameStatsReporter"/>).</summary>
@@ -49,21 +56,32 @@ public sealed class DesktopHost
     public void Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow;
+        // An uncapped run should not wait for the display either.
+        if (Scene.Time.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         Font font = default;
+        SceneRenderer? renderer = null;
         try
         {
             SetExitKey(KeyboardKey.Null);
             if (_options.Fullscreen) ToggleBorderlessWindowed();
-            if (_options.FontFiles.Count > 0) font = FontAtlas.Load(_options.FontFiles, _options.FontPixelSize);
-            else font = GetFontDefault();
-            Scene.Renderer ??= new TestPatternRenderer(font, View);
+            font = _options.FontFiles.Count > 0 ? FontAtlas.Load(_options.FontFiles, _options.FontPixelSize) : GetFontDefault();
+            if (Scene.Renderer is null)
+            {
+                renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
+                Scene.Renderer = renderer;
+            }
+            (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
+            Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }
         finally
         {
+            if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
+            renderer?.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
             CloseWindow();
         }
@@ -71,7 +89,7 @@ public sealed class DesktopHost
 
     void Loop()
     {
-        var pause = new PauseWatcher(PauseChanged);
+        var pause = new PauseWatcher(OnPauseChanged);
         Stats?.Begin();
         long last = Stopwatch.GetTimestamp();
         while (true)
@@ -85,6 +103,8 @@ public sealed class DesktopHost
             pause.Update(IsWindowMinimized(), IsWindowFocused());
             ApplyTargetFrameRate();
             View.Update(GetScreenWidth(), GetScreenHeight());
+            SyncScreen();
+            _input.Poll(Scene.Input, View.Viewport);
 
             long now = Stopwatch.GetTimestamp();
             float delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
@@ -98,8 +118,32 @@ public sealed class DesktopHost
             FramesShown++;
             Stats?.FrameEnded();
             if (lastFrame) break;
+            if (FramesShown == 1)
+            {
+                // Behind the first frame, so that it shows at once; the game's clock does not see the pause.
+                PhysicsWarmUp.Run(Platform, _options.MultiThreadedPhysics);
+                last = Stopwatch.GetTimestamp();
+            }
         }
         Stats?.Finish();
+    }
+
+    void OnPauseChanged(bool paused)
+    {
+        Platform.Device.NotifyPause(paused);
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>The scene's screen is the portrait viewport; a minimised window keeps the last size.</summary>
+    void SyncScreen()
+    {
+        var viewport = View.Viewport;
+        if (viewport.IsEmpty) return;
+        var screen = Scene.Rendering.Screen;
+        float dpi = 96f * GetWindowScaleDPI().X;
+        if (screen.Width == viewport.Width && screen.Height == viewport.Height && screen.Dpi == dpi) return;
+        screen.Resize(viewport.Width, viewport.Height, dpi);
+        Platform.Device.SetScreen(viewport.Width, viewport.Height, dpi);
     }
 
     /// <summary>Follows <see cref="FrameClock.TargetFrameRate"/>, which the game may change while running; -1 means unlimited.</summary>

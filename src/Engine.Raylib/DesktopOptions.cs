@@ -1,3 +1,5 @@
+using GrowRoll.Engine.Raylib.Rendering;
+
 namespace GrowRoll.Engine.Raylib;
 
 /// <summary>How the desktop window runs. Sizes in pixels; defaults give a 540 × 960 window that runs until closed.</summary>
@@ -21,4 +23,10 @@ public sealed record DesktopOptions
 
     /// <summary>Pixel height at which the font atlas is rasterised.</summary>
     public int FontPixelSize { get; init; } = 64;
+
+    /// <summary>Steps physics on the solver's worker threads while the window runs (default true); tests and headless runs stay single-threaded.</summary>
+    public bool MultiThreadedPhysics { get; init; } = true;
+
+    /// <summary>Look and cost choices of the scene renderer (shadow distance, fog).</summary>
+    public RendererOptions Renderer { get; init; } = new();
 }

@@ -1,0 +1,57 @@
+namespace GrowRoll.Engine.Raylib.Graphics;
+
+/// <summary>
+/// A square depth texture drawn from the sun and read with hardware depth comparison (bilinear, so each
+/// lookup already blends four texels). Fixed size; make a new one when the quality preset asks for another.
+/// </summary>
+internal sealed unsafe class ShadowMap : IDisposable
+{
+    public ShadowMap(int size)
+    {
+        Size = size;
+        Texture = Gl.GenOne(Gl.GenTextures);
+        Gl.BindTexture(Gl.Texture2D, Texture);
+        // 16 bits resolve millimetres over the light's depth range and halve what each frame clears and writes.
+        Gl.TexImage2D(Gl.Texture2D, 0, (int)Gl.DepthComponent16, size, size, 0, Gl.DepthComponent, Gl.UnsignedShort, null);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.Linear);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureMagFilter, (int)Gl.Linear);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapS, (int)Gl.ClampToEdge);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapT, (int)Gl.ClampToEdge);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareMode, (int)Gl.CompareRefToTexture);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareFunc, (int)Gl.LessEqual);
+        Gl.BindTexture(Gl.Texture2D, 0);
+
+        Framebuffer = Gl.GenOne(Gl.GenFramebuffers);
+        Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
+        Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.DepthAttachment, Gl.Texture2D, Texture, 0);
+        Gl.DrawBuffer(Gl.None);
+        Gl.ReadBuffer(Gl.None);
+        uint status = Gl.CheckFramebufferStatus(Gl.Framebuffer);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        if (status != Gl.FramebufferComplete)
+        {
+            Dispose();
+            throw new InvalidOperationException($"A {size}×{size} shadow map is not supported (status 0x{status:X}).");
+        }
+    }
+
+    public int Size { get; }
+    public uint Texture { get; private set; }
+    public uint Framebuffer { get; private set; }
+
+    /// <summary>Binds the map for drawing depth and clears it to the far plane.</summary>
+    public void BeginDrawing()
+    {
+        Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
+        Gl.Viewport(0, 0, Size, Size);
+        Gl.DepthMask(1);
+        Gl.Clear(Gl.DepthBufferBit);
+    }
+
+    public void Dispose()
+    {
+        Gl.DeleteOne(Gl.DeleteFramebuffers, Framebuffer);
+        Gl.DeleteOne(Gl.DeleteTextures, Texture);
+        Framebuffer = Texture = 0;
+    }
+}

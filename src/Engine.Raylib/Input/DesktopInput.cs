@@ -1,0 +1,60 @@
+using System.Numerics;
+using GrowRoll.Engine.Input;
+using GrowRoll.Engine.Raylib.UI;
+using GrowRoll.Engine.Raylib.Window;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace GrowRoll.Engine.Raylib.Input;
+
+/// <summary>
+/// Polls raylib's devices once per frame and queues what changed into the scene's <see cref="InputState"/>:
+/// the primary pointer (first touch, else the mouse's left button) in screen pixels of the portrait viewport,
+/// the mouse wheel, keys and the first gamepad's buttons and left stick. Main thread.
+/// </summary>
+internal sealed class DesktopInput
+{
+    bool _touching;
+    Vector2 _lastPosition = new(float.NaN);
+
+    public void Poll(InputState input, PixelRect viewport)
+    {
+        PollPointer(input, viewport);
+
+        float wheel = GetMouseWheelMove();
+        if (wheel != 0f) input.QueueScroll(wheel);
+
+        foreach (var (key, keyboard) in KeyMap.Keyboard)
+        {
+            if (IsKeyPressed(keyboard)) input.QueueKey(key, true);
+            if (IsKeyReleased(keyboard)) input.QueueKey(key, false);
+        }
+
+        if (!IsGamepadAvailable(0)) return;
+        foreach (var (key, button) in KeyMap.Gamepad)
+        {
+            if (IsGamepadButtonPressed(0, button)) input.QueueKey(key, true);
+            if (IsGamepadButtonReleased(0, button)) input.QueueKey(key, false);
+        }
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.LeftStickX, GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftX));
+        // raylib's stick y grows downwards; the engine's grows upwards.
+        input.SetGamepadAxis(Engine.Input.GamepadAxis.LeftStickY, -GetGamepadAxisMovement(0, Raylib_cs.GamepadAxis.LeftY));
+    }
+
+    void PollPointer(InputState input, PixelRect viewport)
+    {
+        bool touching = GetTouchPointCount() > 0;
+        var window = touching ? GetTouchPosition(0) : GetMousePosition();
+        var position = UiCoordinates.WindowToScreen(window, viewport);
+
+        bool pressed = IsMouseButtonPressed(MouseButton.Left) || (touching && !_touching);
+        bool released = IsMouseButtonReleased(MouseButton.Left) || (!touching && _touching);
+        _touching = touching;
+
+        if (position != _lastPosition && !pressed) input.QueuePointerMove(position);
+        // A click shorter than a frame still counts as a press and a release, in that order.
+        if (pressed) input.QueuePointerDown(position);
+        if (released) input.QueuePointerUp(position);
+        _lastPosition = position;
+    }
+}

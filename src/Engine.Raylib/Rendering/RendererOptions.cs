@@ -1,0 +1,14 @@
+namespace GrowRoll.Engine.Raylib.Rendering;
+
+/// <summary>Look and cost choices of the scene renderer that the engine's scene data does not carry. Distances in metres.</summary>
+public sealed record RendererOptions
+{
+    /// <summary>How far from the main camera shadows reach (default 40 m); beyond, everything is lit.</summary>
+    public float ShadowDistance { get; init; } = 40f;
+
+    /// <summary>Distance at which surfaces start to fade into the backdrop's lower colour (default 60 m).</summary>
+    public float FogStart { get; init; } = 60f;
+
+    /// <summary>Distance at which surfaces have faded completely (default 180 m); equal to <see cref="FogStart"/> or less turns fog off.</summary>
+    public float FogEnd { get; init; } = 180f;
+}

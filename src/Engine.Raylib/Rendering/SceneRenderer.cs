@@ -1,0 +1,333 @@
+using System.Numerics;
+using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Raylib.Graphics;
+using GrowRoll.Engine.Raylib.UI;
+using GrowRoll.Engine.Raylib.Window;
+using GrowRoll.Engine.Rendering;
+using Font = Raylib_cs.Font;
+
+namespace GrowRoll.Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene's render world and then its UI into the window's portrait viewport, once per frame:
+/// the sun's shadow map for the main camera, then every camera in depth order (into its render texture or
+/// the screen) with backdrop, opaque instanced batches, and transparent geometry and particles from back
+/// to front; the screen's 3D picture at the render scale and sample count of the active quality preset.
+/// Needs the window's GL context; main thread only. Allocates nothing per frame once its buffers have grown.
+/// </summary>
+public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
+{
+    /// <summary>Frames between sweeps that free GPU copies nobody used lately.</summary>
+    const int SweepInterval = 300;
+
+    static readonly byte[] NoCamera = "No camera draws to the screen\0"u8.ToArray();
+
+    readonly WindowView _view;
+    readonly RendererOptions _options;
+    readonly Log _log;
+    readonly LitShader _lit;
+    readonly DepthShader _depth;
+    readonly BackdropPass _backdrop;
+    readonly ParticlePass _particles;
+    readonly MeshCache _meshes = new(MeshInstance.Attributes);
+    readonly TextureCache _textures;
+    readonly InstanceStream _stream;
+    readonly ScreenComposer _screen;
+    readonly UiRenderer _ui;
+    readonly SceneItems _items = new();
+    readonly DrawQueue _queue = new();
+    readonly DrawQueue _casters = new();
+    int[] _batchOffsets = new int[64];
+    ShadowMap _shadowMap;
+    LightingState _lighting;
+    int _frame;
+
+    public SceneRenderer(WindowView view, Font font, Log log, RendererOptions? options = null)
+    {
+        Gl.Load();
+        _view = view;
+        _log = log;
+        _options = options ?? new RendererOptions();
+        _lit = new LitShader();
+        _depth = new DepthShader();
+        _backdrop = new BackdropPass();
+        _particles = new ParticlePass();
+        _textures = new TextureCache();
+        _stream = new InstanceStream();
+        _screen = new ScreenComposer(log.Warning);
+        _shadowMap = new ShadowMap(16);
+        _ui = new UiRenderer(font, view, _textures);
+    }
+
+    /// <summary>Samples per pixel the screen's 3D picture used in the last frame.</summary>
+    public int Samples => _screen.Samples;
+
+    public void Draw(Scene scene)
+    {
+        var viewport = _view.Viewport;
+        if (viewport.IsEmpty) return;
+        _frame++;
+        var world = scene.Rendering;
+        // Shapes raylib queued so far must reach the screen before GL state changes under them.
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Begin3D();
+        _stream.BeginFrame();
+        _items.Gather(world);
+        PrepareLight(world);
+
+        // Cameras filming into textures go first and without cast shadows: they then need nothing from the
+        // shadow pass, and the software rasteriser fills their targets while the rest is being prepared.
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is not RenderTexture texture) continue;
+            var target = _textures.GetTarget(texture, _frame);
+            target.Bind();
+            DrawCamera(camera, world, target.Width, target.Height);
+        }
+
+        DrawShadows(world, viewport);
+
+        bool screenStarted = false;
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            if (!screenStarted)
+            {
+                _screen.Begin(viewport, _view.Height, world.RenderScale, world.Quality.Active.AntiAliasingSamples);
+                screenStarted = true;
+            }
+            DrawCamera(camera, world, _screen.Width, _screen.Height);
+        }
+        if (screenStarted) _screen.End();
+        End3D();
+
+        // As on a phone engine, a scene with nothing filming it says so instead of showing an empty screen.
+        if (!screenStarted) _ui.DrawNotice(NoCamera);
+        _ui.Draw(scene, _frame);
+
+        if (_frame % SweepInterval == 0)
+        {
+            _meshes.FreeIdle(_frame);
+            _textures.FreeIdle(_frame);
+        }
+    }
+
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _lit.Dispose();
+        _depth.Dispose();
+        _backdrop.Dispose();
+        _particles.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _stream.Dispose();
+        _screen.Dispose();
+        _shadowMap.Dispose();
+    }
+
+    /// <summary>The sun and the ambient light, without cast shadows.</summary>
+    void PrepareLight(RenderWorld world)
+    {
+        _lighting = default;
+        _lighting.Ambient = ColorValues.Rgb(world.AmbientColor);
+        if (world.Sun is not { } sun) return;
+        _lighting.ToLight = -Vector3.Normalize(sun.Direction);
+        _lighting.LightColor = ColorValues.Rgb(sun.Color) * sun.Intensity;
+    }
+
+    /// <summary>When the sun casts shadows, draws its shadow map around the main camera's view and turns cast shadows on.</summary>
+    void DrawShadows(RenderWorld world, PixelRect viewport)
+    {
+        var sun = world.Sun;
+        var preset = world.Quality.Active;
+        var camera = world.MainCamera;
+        if (sun is null || !sun.Shadows || !preset.ShadowsEnabled || sun.ShadowStrength <= 0f || camera is null) return;
+
+        int size = Math.Clamp(preset.ShadowMapResolution, 256, 8192);
+        if (_shadowMap.Size != size)
+        {
+            _shadowMap.Dispose();
+            _shadowMap = new ShadowMap(size);
+        }
+        float aspect = camera.TargetTexture is { } t ? t.Width / (float)t.Height : viewport.Width / (float)viewport.Height;
+        float reach = MathF.Min(_options.ShadowDistance, camera.FarClip);
+        var lightViewProjection = ShadowFit.Fit(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect,
+            camera.NearClip, reach, sun.Transform.Rotation, size);
+        float radius = ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius;
+
+        _casters.Clear();
+        _items.SelectCasters(_casters, new Frustum(lightViewProjection));
+        _casters.Build();
+        nint start = StageMeshes(_casters);
+
+        _shadowMap.BeginDrawing();
+        _depth.Use(lightViewProjection);
+        Gl.Enable(Gl.PolygonOffsetFill);
+        Gl.PolygonOffset(1.5f, 2f);
+        for (int b = 0; b < _casters.Batches.Length; b++) DrawMeshBatch(_casters, b, start, bindTexture: false);
+        Gl.Disable(Gl.PolygonOffsetFill);
+
+        _lighting.LightViewProjection = lightViewProjection;
+        _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
+        _lighting.ShadowTexel = 1f / size;
+        _lighting.NormalOffset = 2f * radius / size * 1.5f;
+    }
+
+    void DrawCamera(Camera camera, RenderWorld world, int width, int height)
+    {
+        var transform = camera.Transform;
+        var eye = transform.Position;
+        var viewProjection = ViewMatrices.View(eye, transform.Rotation)
+            * ViewMatrices.Perspective(camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+
+        var backdrop = camera.Clear == CameraClear.Backdrop ? camera.BackdropMaterial : null;
+        if (backdrop is { IsDestroyed: true }) backdrop = null;
+        var clear = camera.ClearColor;
+        switch (camera.Clear)
+        {
+            case CameraClear.DepthOnly:
+                Gl.Clear(Gl.DepthBufferBit);
+                break;
+            default:
+                Gl.ClearColor(clear.R, clear.G, clear.B, clear.A);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+                break;
+        }
+
+        _queue.Clear();
+        _items.Select(_queue, new Frustum(viewProjection), camera.CullingMask, eye);
+        AddParticles(world, camera.CullingMask, eye);
+        _queue.Build();
+        nint start = StageMeshes(_queue);
+
+        _lighting.ViewProjection = viewProjection;
+        _lighting.CameraPosition = eye;
+        _lighting.FogColor = ColorValues.Rgb(backdrop?.GetColor(MaterialProperty.Color2) ?? clear);
+        bool fog = _options.FogEnd > _options.FogStart;
+        _lighting.FogStart = fog ? _options.FogStart : float.MaxValue;
+        _lighting.FogEnd = fog ? _options.FogEnd : float.MaxValue;
+        _lit.Begin(_lighting, _shadowMap.Texture);
+
+        var batches = _queue.Batches;
+        int i = 0;
+        Gl.Disable(Gl.Blend);
+        for (; i < batches.Length && !batches[i].Transparent; i++) DrawMeshBatch(_queue, i, start, bindTexture: true);
+        if (backdrop is not null) _backdrop.Draw(backdrop);
+        _lit.Begin(_lighting, _shadowMap.Texture);
+
+        if (i == batches.Length) return;
+        Gl.Enable(Gl.Blend);
+        Gl.BlendFuncSeparate(Gl.SrcAlpha, Gl.OneMinusSrcAlpha, Gl.One, Gl.OneMinusSrcAlpha);
+        Gl.DepthMask(0);
+        bool particleMode = false;
+        for (; i < batches.Length; i++)
+        {
+            var batch = batches[i];
+            var item = _queue.Items[batch.First];
+            if (item.Particles is { } system)
+            {
+                if (!particleMode) _particles.Begin(viewProjection, transform.Rotation);
+                particleMode = true;
+                var texture = _textures.Get(item.Material.MainTexture ?? _particles.Dot, _frame);
+                _particles.Draw(system, item.Material, texture, _stream.Buffer, start + _batchOffsets[i]);
+                continue;
+            }
+            if (particleMode)
+            {
+                _particles.End();
+                _lit.Begin(_lighting, _shadowMap.Texture);
+                particleMode = false;
+            }
+            DrawMeshBatch(_queue, i, start, bindTexture: true);
+        }
+        if (particleMode) _particles.End();
+        Gl.DepthMask(1);
+        Gl.Disable(Gl.Blend);
+    }
+
+    void AddParticles(RenderWorld world, int cullingMask, Vector3 eye)
+    {
+        foreach (var system in world.ParticleSystems)
+        {
+            var material = system.SharedMaterial;
+            if (system.ParticleCount == 0 || material is null || material.IsDestroyed) continue;
+            if ((cullingMask & 1 << system.GameObject.Layer) == 0) continue;
+            _queue.Add(new DrawItem
+            {
+                Material = material,
+                Particles = system,
+                DistanceSquared = Vector3.DistanceSquared(system.Transform.Position, eye),
+            });
+        }
+    }
+
+    /// <summary>Stages and uploads the instances of every batch of <paramref name="queue"/> in draw order; returns the pass's start in the instance buffer.</summary>
+    nint StageMeshes(DrawQueue queue)
+    {
+        var batches = queue.Batches;
+        if (_batchOffsets.Length < batches.Length) _batchOffsets = new int[Math.Max(batches.Length, _batchOffsets.Length * 2)];
+        var items = queue.Items;
+        _stream.BeginPass();
+        for (int b = 0; b < batches.Length; b++)
+        {
+            var batch = batches[b];
+            if (items[batch.First].Particles is { } system)
+            {
+                _batchOffsets[b] = -1;
+                var particles = system.Particles;
+                for (int p = 0; p < particles.Length; p++)
+                {
+                    int at = _stream.Append(ParticleInstance.Create(particles[p]));
+                    if (p == 0) _batchOffsets[b] = at;
+                }
+                continue;
+            }
+            for (int k = batch.First; k < batch.End; k++)
+            {
+                int at = _stream.Append(_items[items[k].Instance].Instance);
+                if (k == batch.First) _batchOffsets[b] = at;
+            }
+        }
+        return _stream.Upload();
+    }
+
+    void DrawMeshBatch(DrawQueue queue, int index, nint start, bool bindTexture)
+    {
+        var batch = queue.Batches[index];
+        var item = queue.Items[batch.First];
+        var gpu = _meshes.Get(item.Mesh!, _frame);
+        if (bindTexture) _lit.Use(item.Material.MainTexture is { } texture ? _textures.Get(texture, _frame) : 0);
+        gpu.Draw(item.SubMesh, _stream.Buffer, start + _batchOffsets[index], MeshInstance.Size, batch.Count);
+    }
+
+    static void Begin3D()
+    {
+        Gl.Enable(Gl.DepthTest);
+        Gl.DepthFunc(Gl.LessEqual);
+        Gl.DepthMask(1);
+        Gl.Enable(Gl.CullFace);
+        // Front faces are clockwise on screen (see ViewMatrices); GL's front (counter-clockwise) faces are our backs.
+        Gl.CullFaceMode(ViewMatrices.FrontFacesAreClockwise ? Gl.Front : Gl.Back);
+        Gl.Disable(Gl.Blend);
+    }
+
+    /// <summary>Leaves GL as raylib's own drawing expects it.</summary>
+    void End3D()
+    {
+        Gl.BindVertexArray(0);
+        Gl.BindBuffer(Gl.ArrayBuffer, 0);
+        Gl.UseProgram(0);
+        Gl.ActiveTexture(Gl.Texture0);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Gl.Viewport(0, 0, _view.Width, _view.Height);
+        Gl.Disable(Gl.ScissorTest);
+        Gl.Disable(Gl.DepthTest);
+        Gl.DepthMask(1);
+        Gl.CullFaceMode(Gl.Back);
+        Gl.Enable(Gl.CullFace);
+        Gl.Enable(Gl.Blend);
+        Gl.BlendFunc(Gl.SrcAlpha, Gl.OneMinusSrcAlpha);
+    }
+}
