@@ -60,6 +60,8 @@ public sealed class DesktopHost
         // An uncapped run should not wait for the display either.
         if (Scene.Time.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        // The glyphs are rasterised while the window opens.
+        var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
         InitWindow(_options.Width, _options.Height, _options.Title);
         if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         Font font = default;
@@ -68,7 +70,7 @@ public sealed class DesktopHost
         {
             SetExitKey(KeyboardKey.Null);
             if (_options.Fullscreen) ToggleBorderlessWindowed();
-            font = _options.FontFiles.Count > 0 ? FontAtlas.Load(_options.FontFiles, _options.FontPixelSize) : GetFontDefault();
+            font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
             if (Scene.Renderer is null)
             {
                 renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);

@@ -24,7 +24,7 @@ static class ShowcaseScene
         world.AmbientColor = new Color(0.62f, 0.66f, 0.82f);
 
         var sun = scene.CreateObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        sun.Transform.Rotation = Rotation.Euler(48f, -70f, 0f);
         sun.Color = new Color(1f, 0.97f, 0.9f);
         sun.ShadowStrength = 0.55f;
 
@@ -32,7 +32,7 @@ static class ShowcaseScene
         var ball = BuildBall(scene);
         BuildWater(scene);
         BuildGems(scene);
-        BuildConfetti(scene, star);
+        BuildConfetti(scene);
 
         var camera = scene.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
@@ -59,7 +59,7 @@ static class ShowcaseScene
     static void BuildCourse(Scene scene)
     {
         var ground = Kit.Toon(Color.FromHex("#8BDB6A"), "Ground");
-        Kit.Solid(scene, "Ground", Primitives.Plane(400f, 400f, 1), ground, new Vector3(0f, 0f, 100f)).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Kit.Solid(scene, "Ground", Primitives.Plane(600f, 600f, 12), ground, new Vector3(0f, 0f, 100f)).GetComponent<MeshRenderer>()!.CastShadows = false;
 
         var tile = Primitives.Box(new Vector3(6f, 0.4f, 4f));
         var light = Kit.Toon(Color.FromHex("#FFF6EC"), "Road light");
@@ -97,10 +97,14 @@ static class ShowcaseScene
         var ball = scene.CreateObject("Ball");
         ball.Transform.Position = new Vector3(0f, 1.4f, 4f);
         var sphere = Primitives.Sphere(1f, 32, 20);
-        // Stripes in vertex colours show the ball rolling.
+        // Segments around the rolling axis, in vertex colours, show the ball turning.
         var colors = new Color[sphere.VertexCount];
         for (int i = 0; i < colors.Length; i++)
-            colors[i] = MathF.Abs(sphere.Vertices[i].Z) < 0.22f ? new Color(1f, 0.55f, 0.75f) : Color.White;
+        {
+            var v = sphere.Vertices[i];
+            float band = 0.5f + 0.5f * MathF.Sin(MathF.Atan2(v.Y, v.Z) * 3f);
+            colors[i] = Color.Lerp(Color.White, new Color(1f, 0.8f, 0.55f), band * band);
+        }
         sphere.Colors = colors;
         var skin = Kit.Toon(Color.FromHex("#FF8A3D"), "Ball");
         skin.SetColor("_FlatRimColor", new Color(1f, 0.95f, 0.8f, 0.8f));
@@ -159,7 +163,7 @@ static class ShowcaseScene
         {
             var c = glows[i % 3];
             var material = Kit.Toon(c, "Gem");
-            material.SetColor("_EmissionColor", c * 0.6f);
+            material.SetColor("_EmissionColor", c * 0.2f);
             var go = Kit.Solid(scene, "Gem", gem, material, new Vector3((i % 3 - 1) * 1.8f, 1.6f, 14f + i * 6f));
             go.Transform.LocalScale = new Vector3(1f, 1.4f, 1f);
             var hover = go.AddComponent<Hover>();
@@ -167,7 +171,7 @@ static class ShowcaseScene
         }
     }
 
-    static void BuildConfetti(Scene scene, Texture2D star)
+    static void BuildConfetti(Scene scene)
     {
         var confetti = scene.CreateObject("Confetti");
         confetti.Transform.Position = new Vector3(0f, 6f, 24f);
@@ -182,10 +186,26 @@ static class ShowcaseScene
         ps.StartLifetime = new FloatRange(1.6f, 2.4f);
         ps.StartSize = new FloatRange(0.25f, 0.45f);
         ps.GravityModifier = 0.5f;
-        ps.StartColorMin = Color.FromHex("#FF4F8B");
-        ps.StartColorMax = Color.FromHex("#4FD1FF");
+        ps.StartColorMin = Color.FromHex("#FFE03D");
+        ps.StartColorMax = Color.FromHex("#FF4FA3");
         ps.EndColor = new Color(1f, 1f, 1f, 0f);
-        ps.SharedMaterial = new Material(ShaderKind.Unlit, "Confetti") { Color = Color.White, MainTexture = star };
+        ps.SharedMaterial = new Material(ShaderKind.Unlit, "Confetti") { Color = Color.White, MainTexture = Chip(32) };
+    }
+
+    /// <summary>A white rounded square, the shape of a confetti piece.</summary>
+    static Texture2D Chip(int size)
+    {
+        var chip = new Texture2D(size, size, "confetti chip");
+        float half = size * 0.5f, corner = size * 0.2f;
+        for (int y = 0; y < size; y++)
+        for (int x = 0; x < size; x++)
+        {
+            var d = Vector2.Max(Vector2.Abs(new Vector2(x + 0.5f - half, y + 0.5f - half)) - new Vector2(half * 0.8f - corner), Vector2.Zero);
+            float alpha = Math.Clamp(corner - d.Length() + 0.5f, 0f, 1f);
+            chip.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+        }
+        chip.Apply();
+        return chip;
     }
 
     static void BuildUi(Scene scene, RenderTexture portrait, Texture2D star)

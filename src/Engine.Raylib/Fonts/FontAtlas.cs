@@ -5,15 +5,21 @@ namespace GrowRoll.Engine.Raylib.Fonts;
 
 /// <summary>
 /// Packs several TrueType files into one raylib <see cref="Font"/>: every character that a file maps is
-/// rasterised at <c>pixelSize</c>, and a character present in several files comes from the first.
-/// Needs an open window (it makes a GPU texture); release with <see cref="UnloadFont"/>.
+/// rasterised at <c>pixelSize</c>, and a character present in several files comes from the first. The atlas
+/// carries mipmaps, so text drawn well below the atlas size stays smooth. <see cref="Rasterize"/> does the CPU
+/// work and may run on any thread (for instance while the window opens); <see cref="PreparedFont.Upload"/> needs
+/// the window's GL context. Release the font with <see cref="UnloadFont"/>.
 /// </summary>
 public static class FontAtlas
 {
     /// <summary>Pixels kept free around each glyph in the atlas, so that filtering does not bleed between glyphs.</summary>
     public const int GlyphPadding = 4;
 
-    public static unsafe Font Load(IReadOnlyList<string> paths, int pixelSize)
+    /// <summary>Rasterises and uploads in one go; needs an open window.</summary>
+    public static Font Load(IReadOnlyList<string> paths, int pixelSize) => Rasterize(paths, pixelSize).Upload();
+
+    /// <summary>Reads the files, rasterises their glyphs and packs them into an atlas image with mipmaps. Any thread.</summary>
+    public static unsafe PreparedFont Rasterize(IReadOnlyList<string> paths, int pixelSize)
     {
         if (paths.Count == 0) throw new ArgumentException("At least one font file is needed.", nameof(paths));
         if (pixelSize < 4) throw new ArgumentOutOfRangeException(nameof(pixelSize), "Glyphs need at least 4 pixels.");
@@ -45,8 +51,8 @@ public static class FontAtlas
         }
     }
 
-    /// <summary>Moves the glyphs of all parts into one raylib-owned array and builds the atlas texture from it.</summary>
-    static unsafe Font Pack(List<(nint Glyphs, int Count)> parts, int pixelSize)
+    /// <summary>Moves the glyphs of all parts into one raylib-owned array and builds the atlas image from it.</summary>
+    static unsafe PreparedFont Pack(List<(nint Glyphs, int Count)> parts, int pixelSize)
     {
         int total = 0;
         foreach (var part in parts) total += part.Count;
@@ -65,17 +71,39 @@ public static class FontAtlas
 
         Rectangle* recs = null;
         Image atlas = GenImageFontAtlas(all, &recs, total, pixelSize, GlyphPadding, 0);
-        var font = new Font
+        ImageMipmaps(&atlas);
+        return new PreparedFont(new Font
         {
             BaseSize = pixelSize,
             GlyphCount = total,
             GlyphPadding = GlyphPadding,
             Glyphs = all,
             Recs = recs,
-            Texture = LoadTextureFromImage(atlas),
-        };
-        UnloadImage(atlas);
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }, atlas);
+    }
+}
+
+/// <summary>A rasterised font whose atlas is still an image in memory; <see cref="Upload"/> it once, on the GL thread.</summary>
+public sealed class PreparedFont
+{
+    readonly Font _font;
+    Image _atlas;
+
+    internal PreparedFont(Font font, Image atlas)
+    {
+        _font = font;
+        _atlas = atlas;
+    }
+
+    /// <summary>Makes the atlas texture and returns the font; the image is freed. Needs an open window.</summary>
+    public Font Upload()
+    {
+        if (_atlas.Width == 0) throw new InvalidOperationException("The font was uploaded already.");
+        var font = _font;
+        font.Texture = LoadTextureFromImage(_atlas);
+        UnloadImage(_atlas);
+        _atlas = default;
+        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
     }
 }

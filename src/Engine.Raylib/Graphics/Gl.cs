@@ -12,7 +12,7 @@ internal static unsafe class Gl
 {
     public const uint Texture2D = 0x0DE1, TextureCompareMode = 0x884C, TextureCompareFunc = 0x884D, CompareRefToTexture = 0x884E;
     public const uint TextureMinFilter = 0x2801, TextureMagFilter = 0x2800, TextureWrapS = 0x2802, TextureWrapT = 0x2803;
-    public const uint Linear = 0x2601, Nearest = 0x2600, LinearMipmapLinear = 0x2703, ClampToEdge = 0x812F, Repeat = 0x2901;
+    public const uint Linear = 0x2601, Nearest = 0x2600, LinearMipmapLinear = 0x2703, ClampToEdge = 0x812F;
     public const uint Framebuffer = 0x8D40, ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, FramebufferComplete = 0x8CD5;
     public const uint Renderbuffer = 0x8D41, ColorAttachment0 = 0x8CE0, DepthAttachment = 0x8D00;
     public const uint Rgba8 = 0x8058, Rgba = 0x1908, DepthComponent = 0x1902, DepthComponent16 = 0x81A5, DepthComponent24 = 0x81A6, UnsignedShort = 0x1403;
@@ -20,9 +20,9 @@ internal static unsafe class Gl
     public const uint ArrayBuffer = 0x8892, ElementArrayBuffer = 0x8893, StaticDraw = 0x88E4, StreamDraw = 0x88E0;
     public const uint Triangles = 0x0004, TriangleStrip = 0x0005, UnsignedInt = 0x1405, UnsignedByte = 0x1401, Float = 0x1406;
     public const uint CullFace = 0x0B44, DepthTest = 0x0B71, Blend = 0x0BE2, ScissorTest = 0x0C11, PolygonOffsetFill = 0x8037;
-    public const uint Front = 0x0404, Back = 0x0405, Less = 0x0201, LessEqual = 0x0203, Ccw = 0x0901;
-    public const uint SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1, FuncAdd = 0x8006;
-    public const uint Texture0 = 0x84C0, None = 0, MaxSamples = 0x8D57;
+    public const uint Front = 0x0404, Back = 0x0405, LessEqual = 0x0203;
+    public const uint SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1;
+    public const uint Texture0 = 0x84C0, None = 0;
     public const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, LinkStatus = 0x8B82;
 
     public static delegate* unmanaged<uint, void> Enable, Disable, Clear, CullFaceMode, DepthFunc, ActiveTexture, UseProgram,
@@ -31,7 +31,6 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint> CreateProgram;
     public static delegate* unmanaged<uint, uint> CreateShader, CheckFramebufferStatus;
     public static delegate* unmanaged<byte, void> DepthMask;
-    public static delegate* unmanaged<byte, byte, byte, byte, void> ColorMask;
     public static delegate* unmanaged<float, float, float, float, void> ClearColor;
     public static delegate* unmanaged<float, float, void> PolygonOffset;
     public static delegate* unmanaged<uint, uint, void> BlendFunc, BindBuffer, BindTexture, BindFramebuffer, BindRenderbuffer,
@@ -53,7 +52,6 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public static delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
     public static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
-    public static delegate* unmanaged<uint, int*, void> GetIntegerv;
     public static delegate* unmanaged<uint, int, byte**, int*, void> ShaderSource;
     public static delegate* unmanaged<uint, uint, int*, void> GetShaderiv, GetProgramiv;
     public static delegate* unmanaged<uint, int, int*, byte*, void> GetShaderInfoLog, GetProgramInfoLog;
@@ -99,7 +97,6 @@ internal static unsafe class Gl
         CreateShader = (delegate* unmanaged<uint, uint>)F("glCreateShader");
         CheckFramebufferStatus = (delegate* unmanaged<uint, uint>)F("glCheckFramebufferStatus");
         DepthMask = (delegate* unmanaged<byte, void>)F("glDepthMask");
-        ColorMask = (delegate* unmanaged<byte, byte, byte, byte, void>)F("glColorMask");
         ClearColor = (delegate* unmanaged<float, float, float, float, void>)F("glClearColor");
         PolygonOffset = (delegate* unmanaged<float, float, void>)F("glPolygonOffset");
         BlendFunc = (delegate* unmanaged<uint, uint, void>)F("glBlendFunc");
@@ -135,7 +132,6 @@ internal static unsafe class Gl
         FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)F("glFramebufferRenderbuffer");
         RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)F("glRenderbufferStorageMultisample");
         BlitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)F("glBlitFramebuffer");
-        GetIntegerv = (delegate* unmanaged<uint, int*, void>)F("glGetIntegerv");
         ShaderSource = (delegate* unmanaged<uint, int, byte**, int*, void>)F("glShaderSource");
         GetShaderiv = (delegate* unmanaged<uint, uint, int*, void>)F("glGetShaderiv");
         GetProgramiv = (delegate* unmanaged<uint, uint, int*, void>)F("glGetProgramiv");

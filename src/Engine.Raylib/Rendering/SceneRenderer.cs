@@ -9,11 +9,12 @@ using Font = Raylib_cs.Font;
 namespace GrowRoll.Engine.Raylib.Rendering;
 
 /// <summary>
-/// Draws a scene's render world and then its UI into the window's portrait viewport, once per frame:
-/// the sun's shadow map for the main camera, then every camera in depth order (into its render texture or
-/// the screen) with backdrop, opaque instanced batches, and transparent geometry and particles from back
-/// to front; the screen's 3D picture at the render scale and sample count of the active quality preset.
-/// Needs the window's GL context; main thread only. Allocates nothing per frame once its buffers have grown.
+/// Draws a scene's render world and then its UI into the window's portrait viewport, once per frame: the
+/// sun's shadow map around the main camera's view, the cameras that film into render textures, then the
+/// cameras that draw to the screen in depth order, each with opaque instanced
+/// batches, its backdrop, and transparent geometry and particles from back to front; the screen's 3D picture
+/// at the render scale and sample count of the active quality preset. Needs the window's GL context; main
+/// thread only. Allocates nothing per frame once its buffers have grown.
 /// </summary>
 public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
 {
@@ -24,7 +25,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
 
     readonly WindowView _view;
     readonly RendererOptions _options;
-    readonly Log _log;
     readonly LitShader _lit;
     readonly DepthShader _depth;
     readonly BackdropPass _backdrop;
@@ -42,11 +42,11 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     LightingState _lighting;
     int _frame;
 
+    /// <summary>Makes the GPU programs and buffers; <paramref name="font"/> draws the UI's texts, <paramref name="log"/> hears what the driver refuses.</summary>
     public SceneRenderer(WindowView view, Font font, Log log, RendererOptions? options = null)
     {
         Gl.Load();
         _view = view;
-        _log = log;
         _options = options ?? new RendererOptions();
         _lit = new LitShader();
         _depth = new DepthShader();
@@ -58,9 +58,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _shadowMap = new ShadowMap(16);
         _ui = new UiRenderer(font, view, _textures);
     }
-
-    /// <summary>Samples per pixel the screen's 3D picture used in the last frame.</summary>
-    public int Samples => _screen.Samples;
 
     public void Draw(Scene scene)
     {
@@ -74,9 +71,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _stream.BeginFrame();
         _items.Gather(world);
         PrepareLight(world);
+        DrawShadows(world, viewport);
 
-        // Cameras filming into textures go first and without cast shadows: they then need nothing from the
-        // shadow pass, and the software rasteriser fills their targets while the rest is being prepared.
+        // Cameras filming into textures come first, so that the screen's cameras and the UI can show their pictures.
         foreach (var camera in world.Cameras)
         {
             if (camera.TargetTexture is not RenderTexture texture) continue;
@@ -84,8 +81,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             target.Bind();
             DrawCamera(camera, world, target.Width, target.Height);
         }
-
-        DrawShadows(world, viewport);
 
         bool screenStarted = false;
         foreach (var camera in world.Cameras)
@@ -126,7 +121,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _shadowMap.Dispose();
     }
 
-    /// <summary>The sun and the ambient light, without cast shadows.</summary>
+    /// <summary>The sun and the ambient light; cast shadows stay off until <see cref="DrawShadows"/> turns them on.</summary>
     void PrepareLight(RenderWorld world)
     {
         _lighting = default;

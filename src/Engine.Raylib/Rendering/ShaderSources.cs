@@ -124,7 +124,9 @@ internal static class ShaderSources
         #endif
             float flags = vEmission.w;
             vec3 n = normalize(vNormal);
-            vec3 toEye = normalize(uCameraPosition - vWorld);
+            vec3 eyeward = uCameraPosition - vWorld;
+            float distanceToEye = length(eyeward);
+            vec3 toEye = eyeward / max(distanceToEye, 1e-4);
             float facing = dot(n, uToLight);
             // Toon ramp: a narrow soft step between the lit and the shaded side, a gentle slope across the lit side.
             float light = smoothstep(0.0, 0.12, facing) * (0.82 + 0.18 * facing);
@@ -138,7 +140,7 @@ internal static class ShaderSources
             // Unlit materials show their colour as it is.
             colour = flags >= 2.0 ? albedo.rgb : colour;
             colour += vEmission.rgb;
-            float fog = clamp((distance(vWorld, uCameraPosition) - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
+            float fog = clamp((distanceToEye - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
             colour = mix(colour, uFogColor, fog * fog);
             fragColor = vec4(min(colour, vec3(1.0)), albedo.a);
         }

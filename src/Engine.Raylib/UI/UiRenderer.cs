@@ -33,17 +33,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _view = view;
         _textures = textures;
         _advance = Advance;
-        // Small text is drawn well below the atlas size; mipmaps keep it smooth instead of grainy.
-        if (font.Texture.Id != 0)
-        {
-            var texture = font.Texture;
-            GenTextureMipmaps(ref texture);
-            SetTextureFilter(texture, TextureFilter.Trilinear);
-        }
     }
-
-    /// <summary>Texts with a cached layout.</summary>
-    public int CachedTexts => _texts.Count;
 
     public void Draw(Scene scene, int frame)
     {
@@ -134,17 +124,23 @@ internal sealed unsafe class UiRenderer : IDisposable
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.SetTexture(texture);
-        foreach (var v in triangles) Vertex(v, viewport, r, g, b, a);
+        // raylib keeps the last colour and texture coordinate for the vertices that follow, so each is sent
+        // only when it changes: a plain shape needs no coordinates at all, its colour changes only at soft edges.
+        bool textured = texture != _textures.White;
+        float coverage = -1f;
+        foreach (var v in triangles)
+        {
+            if (v.Coverage != coverage)
+            {
+                coverage = v.Coverage;
+                Rlgl.Color4ub(r, g, b, (byte)(a * coverage + 0.5f));
+            }
+            if (textured) Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            var p = UiCoordinates.ScreenToWindow(v.Position, viewport);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
-    }
-
-    static void Vertex(in UiVertex v, PixelRect viewport, byte r, byte g, byte b, float a)
-    {
-        var p = UiCoordinates.ScreenToWindow(v.Position, viewport);
-        Rlgl.Color4ub(r, g, b, (byte)(a * v.Coverage + 0.5f));
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     void DrawText(Text text, in ScreenQuad quad, float groupAlpha, int frame)
