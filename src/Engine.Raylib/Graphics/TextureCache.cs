@@ -4,16 +4,18 @@ namespace GrowRoll.Engine.Raylib.Graphics;
 
 /// <summary>
 /// GL textures for the engine's textures: a <see cref="Texture2D"/> is uploaded on first use and again when
-/// its <see cref="Texture.Version"/> changes (mipmapped when smooth); a <see cref="RenderTexture"/> gets an
-/// offscreen target while it is created and loses it when released. Copies not used for
-/// <see cref="MeshCache.IdleFrames"/> frames are freed. Main thread.
+/// its <see cref="Texture.Version"/> changes (mipmapped when smooth); a <see cref="RenderTexture"/> gets two
+/// offscreen targets while it is created and loses them when released. A camera draws into one while the
+/// other, finished last frame, is what the frame shows: the software rasteriser would otherwise hold the
+/// frame until the new picture is done. Copies not used for <see cref="MeshCache.IdleFrames"/> frames are freed. Main thread.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     sealed class Entry
     {
         public uint Texture;
-        public RenderTarget? Target;
+        public RenderTarget? Target, Shown;
+        public int WrittenFrame = -1;
         public int Version = -1;
         public int Width, Height;
         public int LastUsedFrame;
@@ -39,20 +41,37 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (texture is null) return White;
         var entry = EntryOf(texture, frame);
-        if (texture is RenderTexture) return entry.Target?.ColorTexture ?? White;
+        if (texture is RenderTexture)
+        {
+            // The picture being drawn this frame is shown from the next one on.
+            var shown = entry.WrittenFrame == frame ? entry.Shown ?? entry.Target : entry.Target;
+            return shown?.ColorTexture ?? White;
+        }
         if (entry.Version != texture.Version && texture is Texture2D picture) Upload(entry, picture);
         return entry.Texture;
     }
 
-    /// <summary>The offscreen target a camera draws into for <paramref name="texture"/>, creating the texture's device memory when needed.</summary>
+    /// <summary>The offscreen target a camera draws into for <paramref name="texture"/> this frame, creating the texture's device memory when needed.</summary>
     public RenderTarget GetTarget(RenderTexture texture, int frame)
     {
         texture.Create();
         var entry = EntryOf(texture, frame);
-        if (entry.Target is null || !entry.Target.Matches(texture.Width, texture.Height, 1, texture.DepthBits > 0))
+        if (entry.WrittenFrame != frame)
+        {
+            (entry.Target, entry.Shown) = (entry.Shown, entry.Target);
+            entry.WrittenFrame = frame;
+        }
+        bool depth = texture.DepthBits > 0;
+        if (entry.Target is null || !entry.Target.Matches(texture.Width, texture.Height, 1, depth))
         {
             entry.Target?.Dispose();
-            entry.Target = new RenderTarget(texture.Width, texture.Height, 1, texture.DepthBits > 0);
+            entry.Target = new RenderTarget(texture.Width, texture.Height, 1, depth);
+        }
+        // A resized texture must not show a picture of the old size.
+        if (entry.Shown is { } shown && !shown.Matches(texture.Width, texture.Height, 1, depth))
+        {
+            shown.Dispose();
+            entry.Shown = null;
         }
         return entry.Target;
     }
@@ -128,6 +147,7 @@ internal sealed unsafe class TextureCache : IDisposable
         Gl.DeleteOne(Gl.DeleteTextures, entry.Texture);
         entry.Texture = 0;
         entry.Target?.Dispose();
-        entry.Target = null;
+        entry.Shown?.Dispose();
+        entry.Target = entry.Shown = null;
     }
 }
