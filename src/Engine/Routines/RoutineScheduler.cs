@@ -66,15 +66,17 @@ public sealed class RoutineScheduler
 
     internal void TickEndOfFrame()
     {
-        if (_endOfFrame.Count == 0) return;
-        for (int i = 0; i < _endOfFrame.Count; i++)
+        // Only the routines waiting before this pass; one that waits for the end of frame again gets the next one.
+        int count = _endOfFrame.Count;
+        if (count == 0) return;
+        for (int i = 0; i < count; i++)
         {
             var r = _endOfFrame[i];
             if (r.IsDone) continue;
             r.Waiting = null;
             Advance(r);
         }
-        _endOfFrame.Clear();
+        _endOfFrame.RemoveRange(0, count);
         _running.RemoveAll(static r => r.IsDone);
     }
 

@@ -1,8 +1,8 @@
 using GrowRoll.Engine.Rendering;
 
 /// <summary>
-/// Shared meshes and materials of course pieces, made once for every level: warm white road with coral sides so
-/// the track stands out against any sky, and one clear colour per gimmick (goo purple, water blue, brick walls,
+/// Shared meshes and materials of course pieces, made once for every level: candy-pink road in two-tone tiles with white
+/// kerbs and raspberry sides so the track stands out against any sky, and one clear colour per gimmick (goo purple, water blue, brick walls,
 /// teal boost pads, wooden bridges, cracked brown floors).
 /// </summary>
 internal static class CourseKit
@@ -20,9 +20,11 @@ internal static class CourseKit
     public static readonly Mesh Star = Shapes.Star();
     public static readonly Mesh Coin = Primitives.Cylinder(0.5f, 1f, 20);
 
-    public static readonly Material RoadTop = Paint.Toon(Paint.Hex("#FFF4E2"), Paint.Hex("#FFFFFF"), "road");
-    public static readonly Material RoadSide = Paint.Toon(Paint.Hex("#FF8F70"), null, "road side");
-    public static readonly Material Kerb = Paint.Toon(Paint.Hex("#FF5F6D"), null, "kerb");
+    // The road's rim light is faint: seen at a grazing angle a bright rim washes the whole top out to white.
+    public static readonly Material RoadTop = Paint.Toon(Paint.Hex("#FF8FB3"), Paint.Hex("#FFD6E4").WithAlpha(0.25f), "road");
+    public static readonly Material RoadTile = Paint.Toon(Paint.Hex("#FFB8CF"), Paint.Hex("#FFE8F0").WithAlpha(0.25f), "road tile");
+    public static readonly Material RoadSide = Paint.Toon(Paint.Hex("#D94F7A"), null, "road side");
+    public static readonly Material Kerb = Paint.Toon(Paint.Hex("#FFFFFF"), Paint.Hex("#FFFFFF").WithAlpha(0.3f), "kerb");
     public static readonly Material Pillar = Paint.Toon(Paint.Hex("#F3DCCB"), null, "pillar");
 
     public static readonly Material Goo = Paint.Toon(Paint.Hex("#9B5DE5"), Paint.Hex("#E3C8FF"), "goo");

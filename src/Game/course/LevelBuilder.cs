@@ -28,7 +28,7 @@ public static class LevelBuilder
         level.stage = stage;
         level.player = player;
         level.com = rival;
-        level.vsCamera = Shots.Build(root.Transform, player);
+        level.vsCamera = Shots.Build(root.Transform, player, rival);
         level.boxAnimator = stage.GetComponentsInChildren<Animator>(includeInactive: true).Find(a => a.Name == GoalArea.BoxName);
         player.level = level;
         rival.level = level;

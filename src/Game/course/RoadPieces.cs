@@ -4,15 +4,19 @@ using GrowRoll.Engine;
 /// <summary>Plain road, ramps and plank bridges.</summary>
 internal static class RoadPieces
 {
-    public static void Straight(PieceSite site) => Slab(site.Group, 0f, site.Length, 0f);
+    /// <summary>Length of one road tile along the course, metres; tiles of two shades alternate so speed shows.</summary>
+    const float TileLength = 1.5f;
 
-    public static void Ramp(PieceSite site) => Slab(site.Group, 0f, site.Length, site.Rise);
+    public static void Straight(PieceSite site) => Slab(site.Group, 0f, site.Length, 0f, tiled: true);
+
+    public static void Ramp(PieceSite site) => Slab(site.Group, 0f, site.Length, site.Rise, tiled: true);
 
     /// <summary>
     /// A road slab from <paramref name="fromZ"/> to <paramref name="toZ"/> whose top rises by <paramref name="rise"/>:
-    /// a box tilted about its top edge, so that its top surface joins the neighbouring pieces exactly.
+    /// a box tilted about its top edge, so that its top surface joins the neighbouring pieces exactly. A tiled slab
+    /// gets every other tile in the lighter shade (left plain under pads, goo and stripes that cover it).
     /// </summary>
-    public static GameObject Slab(Transform group, float fromZ, float toZ, float rise, float startY = 0f)
+    public static GameObject Slab(Transform group, float fromZ, float toZ, float rise, float startY = 0f, bool tiled = false)
     {
         float run = toZ - fromZ;
         float slope = MathF.Atan2(rise, run);
@@ -27,6 +31,12 @@ internal static class RoadPieces
         for (int side = -1; side <= 1; side += 2)
             Model.Part(group, side < 0 ? "KerbL" : "KerbR", CourseKit.Box, CourseKit.Kerb,
                 topCentre + new Vector3(side * (CourseKit.RoadWidth * 0.5f - 0.25f), 0.08f, 0f), new Vector3(0.5f, 0.16f, along), tilt);
+        if (!tiled) return slab;
+        var forward = Vector3.Transform(Vector3.UnitZ, tilt);
+        var lift = Vector3.Transform(new Vector3(0f, 0.005f, 0f), tilt);
+        for (float s = TileLength * 1.5f; s + TileLength * 0.5f <= along; s += TileLength * 2f)
+            Model.Part(group, "Tile", CourseKit.Box, CourseKit.RoadTile, topCentre + forward * (s - along * 0.5f) + lift,
+                new Vector3(CourseKit.RoadWidth - 1f, 0.01f, TileLength), tilt, castShadows: false);
         return slab;
     }
 

@@ -43,7 +43,7 @@ public sealed class CameraRig : Behaviour
         _lastTarget = target;
         float dt = Time.DeltaTime;
         _zoom = cut ? zoom : Approach(_zoom, zoom, zoomSharpness, dt);
-        var wantedPosition = target.Position + shot.offset * _zoom;
+        var wantedPosition = target.Position + shot.offset * _zoom - new Vector3(0f, 0f, shot.BackOff);
         var wantedAim = target.Position + shot.lookAt * _zoom;
         var position = cut ? wantedPosition : Vector3.Lerp(Transform.Position, wantedPosition, Blend(positionSharpness, dt));
         _aim = cut ? wantedAim : Vector3.Lerp(_aim, wantedAim, Blend(aimSharpness, dt));

@@ -14,6 +14,15 @@ public sealed class CameraShot : Behaviour
     /// <summary>The ball's scaled body: the framing widens with its scale. None keeps the framing fixed.</summary>
     public Transform? sizeSource;
 
+    /// <summary>
+    /// A second thing the shot keeps in the picture (the rival in a race), or none: while it trails the target the
+    /// camera backs off along the course by <see cref="companionWeight"/> of the gap, at most <see cref="maxBackOff"/> metres.
+    /// </summary>
+    public Transform? companion;
+
+    /// <summary>Share of the companion's lag the camera backs off by (0 to 1), and the cap on it in metres.</summary>
+    public float companionWeight = 0.6f, maxBackOff = 18f;
+
     /// <summary>Camera position relative to the target, metres (default behind and above).</summary>
     public Vector3 offset = new(0f, 5f, -9f);
 
@@ -43,6 +52,17 @@ public sealed class CameraShot : Behaviour
             float size = sizeSource.LocalScale.X / referenceScale;
             // Half of the growth goes into the framing: a huge ball still fills the picture a bit more.
             return Math.Clamp(0.5f + 0.5f * size, minZoom, maxZoom);
+        }
+    }
+
+    /// <summary>How far the camera stands further back for the companion now, metres (0 without one or while it leads).</summary>
+    public float BackOff
+    {
+        get
+        {
+            if (target is null || companion is null || companion.IsDestroyed || !companion.GameObject.ActiveInHierarchy) return 0f;
+            float lag = target.Position.Z - companion.Position.Z;
+            return Math.Clamp(lag * companionWeight, 0f, maxBackOff);
         }
     }
 

@@ -76,6 +76,28 @@ public static class SkinBuilder
                     Model.Part(body, $"Spot{i}", SkinMeshes.SmallBall, paint, d * 0.49f, new Vector3(0.22f, 0.22f, 0.05f), Rotation.LookRotation(d, Math.Abs(d.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY), castShadows: false);
                 }
                 break;
+            case SkinPattern.Dots:
+                AddDots(body, paint);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Polka dots spread evenly over the whole sphere (a golden-angle spiral), clear of the face: the ball reads as
+    /// round from any side, also from behind where the camera sees it.
+    /// </summary>
+    static void AddDots(Transform body, Material paint)
+    {
+        const int count = 22;
+        float golden = MathF.PI * (3f - MathF.Sqrt(5f));
+        for (int i = 0; i < count; i++)
+        {
+            float y = 1f - 2f * (i + 0.5f) / count;
+            float r = MathF.Sqrt(1f - y * y);
+            var d = new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r);
+            if (d.Z > 0.55f && MathF.Abs(d.Y) < 0.6f) continue;
+            Model.Part(body, $"Dot{i}", SkinMeshes.SmallBall, paint, d * 0.49f, new Vector3(0.2f, 0.2f, 0.05f),
+                Rotation.LookRotation(d, MathF.Abs(d.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY), castShadows: false);
         }
     }
 

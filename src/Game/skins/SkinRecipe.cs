@@ -2,7 +2,7 @@
 public enum BodyShape { Round, Egg, Bun }
 
 /// <summary>What is painted on the body; it turns with the body, so it shows the ball rolling.</summary>
-public enum SkinPattern { None, Stripes, Spots, Band }
+public enum SkinPattern { None, Stripes, Spots, Band, Dots }
 
 /// <summary>The mouth a skin smiles with.</summary>
 public enum FaceStyle { Smile, Grin, Calm }

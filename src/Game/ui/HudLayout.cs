@@ -4,7 +4,7 @@ using System.Numerics;
 internal static class HudLayout
 {
     /// <summary>Centre of the size slider above the bottom edge.</summary>
-    public static readonly Vector2 SliderPosition = new(0f, 260f);
+    public static readonly Vector2 SliderPosition = new(0f, 215f);
 
     /// <summary>Length of the slider's track; the handle's centre travels over this minus one handle.</summary>
     public const float SliderTrackLength = 640f;

@@ -24,7 +24,7 @@ internal static class LevelCompleteBuilder
 
     public static LevelComplete Build(Transform parent)
     {
-        var root = UiFactory.Node(parent, "LevelComplete", UiFactory.Centre, new Vector2(0f, 330f), Size);
+        var root = UiFactory.Node(parent, "LevelComplete", UiFactory.Centre, new Vector2(0f, 290f), Size);
         // Built asleep, so that the banner wakes up with its parts set and hides itself at once.
         root.GameObject.SetActive(false);
         var banner = root.GameObject.AddComponent<LevelComplete>();
@@ -54,7 +54,7 @@ internal static class LevelCompleteBuilder
         const int rays = 6;
         for (int i = 0; i < rays; i++)
         {
-            var ray = UiFactory.Box(burst.Transform, "Ray", UiFactory.Centre, Vector2.Zero, new Vector2(90f, 760f), new Color(1f, 0.95f, 0.7f, 0.32f), 45f);
+            var ray = UiFactory.Box(burst.Transform, "Ray", UiFactory.Centre, Vector2.Zero, new Vector2(80f, 540f), new Color(1f, 0.95f, 0.7f, 0.32f), 40f);
             ray.Transform.LocalRotation = Rotation.AngleAxis(180f / rays * i, Vector3.UnitZ);
         }
         var spin = burst.GameObject.AddComponent<AutoRotator>();

@@ -10,7 +10,7 @@ internal static class LevelInfoViewBuilder
 {
     const float StopSpacing = 130f;
     const float StopSize = 40f;
-    const float MarkerSize = 66f;
+    const float MarkerSize = 72f;
     const float CoinSize = 30f;
     static readonly Vector2 BarPosition = new(0f, -40f);
 

@@ -66,8 +66,9 @@ internal static class MainPanelBuilder
     static GameObject BuildStartHint(Transform root)
     {
         var hint = UiFactory.Node(root, "StartHint", UiFactory.Bottom, HudLayout.SliderPosition, new Vector2(HudLayout.SliderTrackLength, 200f));
-        var caption = UiFactory.Box(hint.Transform, "Caption", UiFactory.Centre, new Vector2(0f, 190f), new Vector2(620f, 92f), UiPalette.InkSoft, 46f);
-        UiFactory.Label(caption.Transform, "Text", "SLIDE TO CHANGE SIZE", 48f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(600f, 80f));
+        // Close above the slider, below where the ball stands at the start.
+        var caption = UiFactory.Box(hint.Transform, "Caption", UiFactory.Centre, new Vector2(0f, 130f), new Vector2(600f, 80f), UiPalette.InkSoft, 40f);
+        UiFactory.Label(caption.Transform, "Text", "SLIDE TO CHANGE SIZE", 46f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(580f, 74f));
         var swing = Swinging(hint.Transform, new Vector3(HudLayout.SliderTrackLength * 0.38f, 0f, 0f), 2.2f);
         UiIcons.Finger(swing, "Finger", UiFactory.Centre, new Vector2(0f, -10f), 150f);
         return hint.GameObject;

@@ -155,6 +155,27 @@ public class RoutineWaitTests
         Assert.Equal((3, 3), resumed);
     }
 
+    [Fact]
+    public void WaitingForTheEndOfFrameAgainResumesAtTheNextFramesEnd()
+    {
+        var r = new RoutineHost();
+        var frames = new List<int>();
+        IEnumerator Body()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                yield return Wait.EndOfFrame;
+                frames.Add(r.Frame);
+            }
+        }
+
+        r.Start(Body());
+        r.Host.RunFrames(4);
+
+        Assert.Equal(3, frames.Count);
+        Assert.Equal([frames[0], frames[0] + 1, frames[0] + 2], frames);
+    }
+
     static IEnumerator Steps(RoutineHost r, List<int> steps, int count)
     {
         for (int i = 0; i < count; i++)

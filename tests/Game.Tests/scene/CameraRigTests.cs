@@ -93,4 +93,20 @@ public sealed class CameraRigTests : IDisposable
 
         Assert.True(Vector3.Distance(_rig.Transform.Position, _ball.Position) > near * 2f);
     }
+
+    [Theory]
+    [InlineData(-20f, 12f)]
+    [InlineData(-60f, 18f)]
+    [InlineData(15f, 0f)]
+    public void ARaceShotBacksOffForARivalThatTrailsButNotForOneAhead(float rivalBehind, float backOff)
+    {
+        var rival = _host.Scene.CreateObject("Rival").Transform;
+        rival.Position = _ball.Position + new Vector3(-12f, 0f, rivalBehind);
+        var shot = Shot(10, new Vector3(0f, 4f, -8f));
+        shot.companion = rival;
+
+        _host.RunFrame();
+
+        Assert.Equal(_ball.Position.Z - 8f - backOff, _rig.Transform.Position.Z, 2);
+    }
 }
