@@ -2,6 +2,7 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
+using GrowRoll.Engine.Raylib.Audio;
 using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Storage;
 
@@ -49,10 +50,13 @@ public static class Launcher
     static void Start(AppOptions options, TextWriter output, TextWriter error)
     {
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
+        // Headless runs stay silent; the window plays through the sound device when there is one.
+        using var audio = options.Headless ? null : new DesktopAudioBackend();
         using var platform = new Platform(new PlatformOptions
         {
             Seed = options.Seed ?? Random.Shared.Next(),
             Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
+            AudioBackend = audio,
         });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
         if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
