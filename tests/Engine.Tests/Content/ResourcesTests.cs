@@ -1,10 +1,10 @@
-using GrowRoll.Engine.Rendering;
 using System.Collections;
 using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Tests.Device;
 using GrowRoll.Engine.Tests.Storage;
 
