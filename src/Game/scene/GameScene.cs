@@ -24,6 +24,7 @@ public static class GameScene
     {
         GameContent.Register(scene.Platform.Resources);
         scene.Rendering.AmbientColor = new Color(0.56f, 0.58f, 0.68f);
+        PhysicsLayers.Apply(scene.Physics);
 
         var (camera, rig, backdrop) = AddCamera(scene);
         AddSun(scene);
