@@ -29,6 +29,9 @@ public sealed class DiningTable : Behaviour
 
     protected override void Awake() => Initialize();
 
+    /// <summary>Sets the roots of a table being built (before it is created).</summary>
+    public void Set(Transform peopleRoot, Transform propRoot) => (_peopleRoot, _propRoot) = (peopleRoot, propRoot);
+
     /// <summary>Seats the people (animated, no ragdoll) and freezes the props; runs when the table is created.</summary>
     public void Initialize()
     {
