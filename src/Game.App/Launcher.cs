@@ -103,6 +103,7 @@ public static class Launcher
     static void BuildGame(Scene scene, AppOptions options)
     {
         var game = GameScene.Build(scene);
+        game.Main.testVibration = options.Vibration;
         if (options.Autoplay) AutoplayRun.Attach(scene, game);
     }
 

@@ -54,6 +54,8 @@ public static class GameScene
         camera.FarClip = 600f;
         var backdrop = cameraObject.AddComponent<Backdrop>();
         var rig = cameraObject.AddComponent<CameraRig>();
+        // After the rig, so that the shake sits on top of the shot and never feeds back into it.
+        cameraObject.AddComponent<VibrationShake>();
         return (camera, rig, backdrop);
     }
 
