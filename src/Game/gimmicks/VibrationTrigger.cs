@@ -23,9 +23,17 @@ public sealed class VibrationTrigger : Behaviour
 
     public float PlayerScaleThreshold => playerScaleThreshold;
 
-    /// <summary>A fresh pattern with this trigger's settings over the given pulses.</summary>
-    public GimmickVibrator GenerateVibrator(Action? strongVibrate, Action? weakVibrate) =>
-        new(duration, random, weak, strongVibrate, weakVibrate, LiveScene.Platform.Random);
+    /// <summary>
+    /// A fresh pattern with this trigger's settings over the given pulses. A pattern handed in as <paramref name="reuse"/>
+    /// (the one it replaces) is started afresh instead of making a new one, so that a ball staying on a repeating zone allocates nothing.
+    /// </summary>
+    public GimmickVibrator GenerateVibrator(Action? strongVibrate, Action? weakVibrate, GimmickVibrator? reuse = null)
+    {
+        var random = LiveScene.Platform.Random;
+        if (reuse is null) return new GimmickVibrator(duration, this.random, weak, strongVibrate, weakVibrate, random);
+        reuse.Restart(duration, this.random, weak, strongVibrate, weakVibrate);
+        return reuse;
+    }
 
     /// <summary>Used once: disables the trigger unless it repeats.</summary>
     public void Enter()

@@ -7,11 +7,11 @@ using GrowRoll.Engine.Device;
 /// </summary>
 public sealed class GimmickVibrator
 {
-    public readonly float duration;
-    public readonly bool random;
-    public readonly bool weak;
-    public readonly Action? strongVibrate;
-    public readonly Action? weakVibrate;
+    public float duration;
+    public bool random;
+    public bool weak;
+    public Action? strongVibrate;
+    public Action? weakVibrate;
 
     /// <summary>Seconds left.</summary>
     public float lifeTime;
@@ -23,13 +23,20 @@ public sealed class GimmickVibrator
 
     public GimmickVibrator(float duration, bool random, bool weak, Action? strongVibrate, Action? weakVibrate, RandomSource randomSource)
     {
+        _randomSource = randomSource;
+        Restart(duration, random, weak, strongVibrate, weakVibrate);
+    }
+
+    /// <summary>Starts over as a new pattern with these settings: the full time left, the first random pulse at once.</summary>
+    public void Restart(float duration, bool random, bool weak, Action? strongVibrate, Action? weakVibrate)
+    {
         this.duration = duration;
         this.random = random;
         this.weak = weak;
         this.strongVibrate = strongVibrate;
         this.weakVibrate = weakVibrate;
         lifeTime = duration;
-        _randomSource = randomSource;
+        randomIntervalTime = 0f;
     }
 
     /// <summary>True while time is left.</summary>

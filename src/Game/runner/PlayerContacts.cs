@@ -231,7 +231,7 @@ public partial class Player
             _strongVibrate = driver.VibrateStrong;
             _weakVibrate = driver.VibrateWeak;
         }
-        gimmickVibrator = trigger.GenerateVibrator(_strongVibrate, _weakVibrate);
+        gimmickVibrator = trigger.GenerateVibrator(_strongVibrate, _weakVibrate, gimmickVibrator);
     }
 
     ITargetInInvincible.Info MakeInvincibleInfo() => new()

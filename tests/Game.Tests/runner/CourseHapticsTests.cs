@@ -151,3 +151,39 @@ public class CourseHapticsTests
         Assert.All(gaps, g => Assert.Equal(0.14f, g, 3));
     }
 }
+
+/// <summary>The slider's weak ticks while the size changes.</summary>
+public class SliderVibrationTests
+{
+    [Theory]
+    [InlineData(1f, 0.0992f)]
+    [InlineData(12f, 0.0001f)]
+    public void TicksComeFasterForABiggerBallAndStopWhenTheSliderRests(float value, float interval)
+    {
+        var course = new Course();
+        var ball = course.AddPlayer(Vector3.Zero);
+        var device = course.Host.Platform.Device.Vibrator;
+        course.Host.RunFrame();
+
+        ball.PlaySliderVibration(interval * 0.5f, value, value + 1f);
+        int before = device.RequestCount;
+        ball.PlaySliderVibration(interval * 0.5f + 0.001f, value, value + 1f);
+        Assert.Equal(before + 1, device.RequestCount);
+        Assert.Equal(0f, ball.sliderVibrationTime);
+
+        ball.sliderVibrationTime = 0.05f;
+        ball.PlaySliderVibration(1f, value, value);
+        Assert.Equal(0f, ball.sliderVibrationTime);
+        Assert.Equal(before + 1, device.RequestCount);
+    }
+
+    [Fact]
+    public void TheOpponentNeverTicks()
+    {
+        var course = new Course();
+        var rival = course.AddBall<Com>(Vector3.Zero);
+        rival.RunStart();
+        rival.PlaySliderVibration(1f, 5f, 4f);
+        Assert.Equal(0, course.Host.Platform.Device.Vibrator.RequestCount);
+    }
+}
