@@ -32,7 +32,7 @@ internal static class EnemyBuilder
             var stand = o.AddComponent<CapsuleCollider>();
             (stand.Center, stand.Radius, stand.Height) = (new Vector3(0f, 0.75f, 0f), 0.35f, 1.5f);
             var touch = o.AddComponent<BoxCollider>();
-            (touch.Center, touch.Size, touch.IsTrigger) = (new Vector3(0f, 0.8f, 0f), new Vector3(1f, 1.6f, 1f), true);
+            (touch.Center, touch.Size, touch.IsTrigger) = (new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1.6f), true);
             var body = o.AddComponent<RigidBody>();
             (body.Mass, body.Drag, body.Constraints) = (1f, Drag, RigidBodyConstraints.FreezeRotation);
             var animator = o.AddComponent<Animator>();
