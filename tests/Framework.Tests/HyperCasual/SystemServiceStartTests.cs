@@ -104,7 +104,7 @@ public sealed class SystemServiceStartTests : IDisposable
     [InlineData("[1,2]", true)]
     [InlineData("""{"msaa":"four"}""", true)]
     [InlineData("null", false)]
-    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsException)
+    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsDamage)
     {
         using (var seeded = new ServiceRun(_folder.Path))
         {
@@ -116,7 +116,10 @@ public sealed class SystemServiceStartTests : IDisposable
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
-        Assert.Equal(logsException ? 1 : 0, run.LogAt(LogLevel.Exception).Count());
+        // A damaged record is repaired, so it is a warning that names the key and the file, never an exception.
+        Assert.Empty(run.LogAt(LogLevel.Exception));
+        var damage = run.LogAt(LogLevel.Warning).Where(e => e.Message.Contains(SystemService.PlayerPrefsSaveDataKey) && e.Message.Contains("preferences.json"));
+        Assert.Equal(logsDamage ? 1 : 0, damage.Count());
         Assert.Equal(1, assigned);
         Assert.True(Parse(run.StoredRecord).GetProperty("testGroupAssigned").GetBoolean());
         Assert.Equal(7, run.Platform.Preferences.GetInt("levelIndex"));
