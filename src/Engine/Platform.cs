@@ -83,6 +83,12 @@ public sealed class Platform : IDisposable
         return files;
     }
 
-    static string MakeTemporaryFolder() =>
-        Directory.CreateTempSubdirectory("GrowRoll-").FullName;
+    static string MakeTemporaryFolder()
+    {
+        try { return Directory.CreateTempSubdirectory("GrowRoll-").FullName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the temporary folder '{Path.GetTempPath()}' cannot be used ({e.Message}): set TMPDIR to a writable folder or name a data folder with --data-dir", e);
+        }
+    }
 }

@@ -4,6 +4,7 @@ using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
 using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Raylib.Window;
 using GrowRoll.Engine.Storage;
 
 namespace GrowRoll.App;
@@ -36,8 +37,7 @@ public static class Launcher
 
         try
         {
-            Start(options, output, error);
-            return ExitOk;
+            return Start(options, output, error);
         }
         catch (Exception e)
         {
@@ -47,8 +47,13 @@ public static class Launcher
         }
     }
 
-    static void Start(AppOptions options, TextWriter output, TextWriter error)
+    static int Start(AppOptions options, TextWriter output, TextWriter error)
     {
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            error.WriteLine($"GrowRoll: fatal error: {noDisplay}");
+            return ExitFatal;
+        }
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
         // Headless runs stay silent; the window plays through the sound device when there is one.
         using var audio = options.Headless ? null : new DesktopAudioBackend();
@@ -59,11 +64,23 @@ public static class Launcher
             AudioBackend = audio,
         });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        var problems = new LoggedProblems(platform.Log);
+        // Opening the folders now makes an unusable one a clear fatal error before the game starts.
+        _ = platform.Folders;
         if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
-        if (options.Headless) RunHeadless(platform, options, stats);
-        else RunWindow(platform, options, stats);
+        if (!options.Headless)
+        {
+            RunWindow(platform, options, stats);
+            return ExitOk;
+        }
+        RunHeadless(platform, options, stats);
+        platform.Dispose();
+        if (problems.Count == 0) return ExitOk;
+        // A headless run is a check: a logged error means it did not do what it was asked.
+        error.WriteLine($"GrowRoll: the run logged {problems.Count} error(s); the first: {problems.First}");
+        return ExitFatal;
     }
 
     static void RunHeadless(Platform platform, AppOptions options, FrameStatsReporter? stats)
