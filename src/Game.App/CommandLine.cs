@@ -18,6 +18,8 @@ public static class CommandLine
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
           --stats             print frame time and allocations as JSON lines, one per second
+          --replay FILE       play a recorded window run again, headless (window runs
+                              record themselves in the state folder's "replays")
           --help, -h          show this text
 
         """;
@@ -62,7 +64,7 @@ public static class CommandLine
 
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";
 
-    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window";
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay";
 
     static AppOptions WithFlag(AppOptions o, string name) => name switch
     {
@@ -91,6 +93,9 @@ public static class CommandLine
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     throw new CommandLineException($"--screenshot writes PNG: the file name must end in .png, not '{Echo(value)}'");
                 return o with { ScreenshotPath = value };
+            case "--replay":
+                if (value.Trim().Length == 0) throw new CommandLineException("--replay needs a file");
+                return o with { ReplayPath = value, Headless = true };
             case "--data-dir":
                 if (value.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder");
                 return o with { DataDir = value };
@@ -121,6 +126,12 @@ public static class CommandLine
     static void Check(AppOptions o, HashSet<string> seen)
     {
         if (o.Help || !o.Headless) return;
+        if (o.ReplayPath is not null)
+        {
+            foreach (var recorded in (string[])["--frames", "--seed", "--level", "--autoplay", "--headless", "--screenshot", "--window", "--fullscreen"])
+                if (seen.Contains(recorded)) throw new CommandLineException($"{recorded} cannot be used with --replay: the replay brings its own run");
+            return;
+        }
         if (o.Frames is null) throw new CommandLineException("--headless needs --frames N: a run without a window has no close button");
         foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen"])
             if (seen.Contains(windowOnly)) throw new CommandLineException($"{windowOnly} needs a window and cannot be used with --headless");

@@ -32,6 +32,9 @@ public sealed class Preferences
     /// <summary>True when values changed since the last successful <see cref="Save"/>.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Every value as the text of the preferences file, saved or not.</summary>
+    public string Export() => System.Text.Encoding.UTF8.GetString(PreferencesFile.Encode(_values));
+
     /// <summary>Number of keys stored.</summary>
     public int Count => _values.Count;
 
