@@ -132,7 +132,7 @@ public sealed class Resources
             if (check?.Invoke(record) is { } wrong) throw new InvalidDataException(wrong);
             return record;
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             LogBroken(name, path, e);
             return null;

@@ -9,9 +9,6 @@ public static class SkinRecipeReader
     /// <summary>Most accessories one skin may wear.</summary>
     public const int MaxAccessories = 16;
 
-    /// <summary>Deepest nesting of JSON a recipe may use (a recipe needs two levels).</summary>
-    public const int MaxDepth = 8;
-
     static readonly JsonSerializerOptions Options = MakeOptions();
 
     /// <summary>The recipe in UTF-8 <paramref name="json"/> (a byte-order mark is allowed); throws <see cref="InvalidDataException"/> saying which field is wrong.</summary>
@@ -51,7 +48,6 @@ public static class SkinRecipeReader
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
-            MaxDepth = MaxDepth,
         };
         options.Converters.Add(new JsonStringEnumConverter(JsonNamingPolicy.CamelCase, allowIntegerValues: false));
         options.MakeReadOnly(populateMissingResolver: true);
