@@ -9,7 +9,7 @@ namespace GrowRoll.Engine.Replay;
 /// <summary>
 /// Writes a run's replay as it goes: the header when it starts, then each frame's time, calendar time and the input,
 /// pause and screen changes applied before it, handed to the system at every frame so that a crash loses at most
-/// the frame under way. The scene calls it at the start of every frame; the device's clock becomes a
+/// the frame under way. Input the game queues itself is left out. The scene calls it at the start and end of every frame; the device's clock becomes a
 /// <see cref="FrameLatchedClock"/> set from the machine's clock. A frame allocates nothing. Main thread only.
 /// </summary>
 public sealed class ReplayRecorder : IDisposable
@@ -24,6 +24,7 @@ public sealed class ReplayRecorder : IDisposable
     readonly byte[] _buffer = new byte[ReplayFormat.FrameBytes + ReplayFormat.MaxEventsPerFrame * ReplayFormat.EventBytes];
     int _pending;
     int _pendingCount;
+    int _queuedByTheGame;
     int _lastWidth, _lastHeight;
     float _lastDpi;
     bool _full;
@@ -82,7 +83,8 @@ public sealed class ReplayRecorder : IDisposable
             (_lastWidth, _lastHeight, _lastDpi) = (screen.Width, screen.Height, screen.Dpi);
             Add(ReplayEventKind.Screen, screen.Width, screen.Height, BitConverter.SingleToInt32Bits(screen.Dpi));
         }
-        foreach (var e in input.Queued)
+        // Input the game queued itself (a bot's taps) comes again when the replay runs the game.
+        foreach (var e in input.Queued[Math.Min(_queuedByTheGame, input.Queued.Length)..])
         {
             switch (e.Kind)
             {
@@ -116,6 +118,9 @@ public sealed class ReplayRecorder : IDisposable
         _pendingCount = 0;
         Frames++;
     }
+
+    /// <summary>Called by the scene at the end of a frame: what is queued by then came from the game, not the host.</summary>
+    internal void EndFrame(InputState input) => _queuedByTheGame = input.Queued.Length;
 
     void OnPause(bool paused) => Add(ReplayEventKind.Pause, 0, 0, paused ? 1 : 0);
 

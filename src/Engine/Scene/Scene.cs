@@ -123,6 +123,7 @@ public sealed class Scene
         Routines.TickEndOfFrame();
         Input.EndFrame();
         Lifecycle.EndOfFrame();
+        Recorder?.EndFrame(Input);
     }
 
     internal void Register(GameObject o) => _objects.Add(o);
