@@ -25,7 +25,7 @@ public sealed class ReplayTests : IDisposable
         var (replay, outcomes) = RecordALossAndAWin();
         Assert.Equal([false, true], outcomes);
 
-        Assert.Equal(0, Process.Run(["--replay", replay, "--data-dir", Replayed], _output, _error));
+        Assert.Equal(0, InProcess.Run(["--replay", replay, "--data-dir", Replayed], _output, _error));
 
         var recorded = File.ReadAllText(Path.Combine(Recorded, "preferences.json"));
         Assert.Contains("\"levelIndex\": 3", recorded);
@@ -40,7 +40,7 @@ public sealed class ReplayTests : IDisposable
         var (replay, _) = RecordALossAndAWin();
         using (var stream = new FileStream(replay, FileMode.Open)) stream.SetLength(stream.Length - 5);
 
-        Assert.Equal(0, Process.Run(["--replay", replay, "--data-dir", Replayed], _output, _error));
+        Assert.Equal(0, InProcess.Run(["--replay", replay, "--data-dir", Replayed], _output, _error));
         Assert.Contains("cut short", _error.ToString());
     }
 
@@ -54,7 +54,7 @@ public sealed class ReplayTests : IDisposable
         var bytes = File.ReadAllBytes(replay);
         File.WriteAllBytes(replay, keptBytes == 13 ? [.. bytes[..13], 0xFF, .. bytes[14..]] : bytes[..keptBytes]);
 
-        Assert.Equal(1, Process.Run(["--replay", replay], _output, _error));
+        Assert.Equal(1, InProcess.Run(["--replay", replay], _output, _error));
         Assert.Contains(replay, _error.ToString());
     }
 

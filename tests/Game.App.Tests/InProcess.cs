@@ -6,7 +6,7 @@ namespace GrowRoll.Game.App.Tests;
 /// Runs the launcher as a process of its own would: on a fresh thread, so that the game's per-thread globals (the
 /// A/B registry) start empty, as they do in every real start.
 /// </summary>
-internal static class Process
+internal static class InProcess
 {
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
     {
