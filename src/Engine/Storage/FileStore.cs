@@ -92,8 +92,11 @@ public sealed class FileStore
     /// the file would grow past <paramref name="rotateAtBytes"/>, it becomes "{name}.1" (replacing the older one)
     /// and a new file is started. Callback as for writes.
     /// </summary>
-    public void AppendAllTextAsync(string name, string text, Action<Exception?>? onComplete = null, long rotateAtBytes = long.MaxValue) =>
+    public void AppendAllTextAsync(string name, string text, Action<Exception?>? onComplete = null, long rotateAtBytes = long.MaxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rotateAtBytes);
         Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), rotateAtBytes, onComplete);
+    }
 
     /// <summary>Blocks until every queued write is on disk; their callbacks still wait for the main-thread pump. For shutdown and tests.</summary>
     public void WaitForPendingWrites() => _lastWrite.Wait();
