@@ -34,6 +34,9 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Report no network connection whatever the machine says, so that the offline paths show.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>Start in borderless full screen.</summary>
     public bool Fullscreen { get; init; }
 }

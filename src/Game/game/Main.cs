@@ -179,6 +179,7 @@ public sealed class Main : Behaviour
             Prefs.SetInt(GachaNotificationKey, hasGachaNotification ? 1 : 0);
         }
         Prefs.Save();
+        OfferWall.SendAdjustBonusEvent(levelIndex);
         yield return adUseCase!.CoPlayInterstitial();
     }
 
