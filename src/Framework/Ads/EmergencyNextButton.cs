@@ -5,10 +5,13 @@ using GrowRoll.Services.Ui;
 
 namespace Plovane.HyperCasual;
 
-/// <summary>Makes the advert service's emergency "next" button: on a canvas above every advert, clear of the screen's edges.</summary>
+/// <summary>
+/// Makes the advert service's emergency "next" button, clear of the screen's edges. It lies under the adverts, as a real
+/// advert covers the game's own UI: the player sees it only once an advert has gone without saying it closed.
+/// </summary>
 public static class EmergencyNextButton
 {
-    const int SortingOrder = 2000;
+    const int SortingOrder = 900;
 
     /// <summary>The button, hidden; the advert service shows it when an advert stays too long.</summary>
     public static Button Create(Scene scene)

@@ -1,3 +1,4 @@
+using System.Collections;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Rendering;
@@ -69,10 +70,22 @@ public sealed class ScalabilityAdWrapper : Behaviour
         if (AdKeys is not null && AdKeys.Exists(AdKeys.MaxBannerAdUnitId)) InitializeBannerByAmazonAPS();
     }
 
-    /// <summary>Creates the banner after a header bid; not at all when the header-bidding SDK is not up at this moment.</summary>
+    /// <summary>Seconds the banner waits for the header-bidding SDK before it is created without a bid (default 10).</summary>
+    public float HeaderBiddingWaitSeconds { get; set; } = 10f;
+
+    /// <summary>
+    /// Creates the banner after a header bid. The header-bidding SDK is started by the advert service only after the
+    /// mediation SDK is up, so it is waited for (up to <see cref="HeaderBiddingWaitSeconds"/>, then no bid) rather
+    /// than taken as absent, which would leave every run without a banner.
+    /// </summary>
     public void InitializeBannerByAmazonAPS()
     {
-        if (HeaderBidding is not { IsInitialized: true } || AdKeys is null) return;
+        if (AdKeys is null) return;
+        if (HeaderBidding is not { IsInitialized: true })
+        {
+            StartRoutine(CoWaitForHeaderBidding());
+            return;
+        }
         if (!AdKeys.Exists(AdKeys.AmazonBannerSlotId))
         {
             CreateMaxBannerAd();
@@ -91,6 +104,18 @@ public sealed class ScalabilityAdWrapper : Behaviour
                 CreateMaxBannerAd();
             })
             .LoadAd();
+    }
+
+    IEnumerator CoWaitForHeaderBidding()
+    {
+        float waited = 0f;
+        while (HeaderBidding is { IsInitialized: false } && waited < HeaderBiddingWaitSeconds)
+        {
+            waited += Time.UnscaledDeltaTime;
+            yield return null;
+        }
+        if (HeaderBidding is { IsInitialized: true }) InitializeBannerByAmazonAPS();
+        else CreateMaxBannerAd();
     }
 
     /// <summary>Creates, colours and shows the banner at the bottom centre; at most once per run.</summary>

@@ -10,7 +10,7 @@ namespace GrowRoll.Services.Ads;
 internal sealed class BannerView : Behaviour
 {
     /// <summary>Height of the strip in canvas units (a 320 × 50 banner at phone scale).</summary>
-    public const float Height = 170f;
+    public const float Height = 140f;
 
     Image? _background;
 

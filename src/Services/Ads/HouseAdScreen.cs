@@ -49,7 +49,7 @@ internal sealed class HouseAdScreen : Behaviour
         var badge = OverlayKit.Box(root, "Badge", new Vector2(0f, 1f), new Vector2(110f, -100f), new Vector2(130f, 64f), OverlayPalette.Gold, 16f);
         OverlayKit.Label(badge.Transform, "AD", "AD", 40f, OverlayPalette.Ink, OverlayKit.Centre, Vector2.Zero, new Vector2(130f, 64f));
         screen._countdown = OverlayKit.Label(root, "Countdown", "", 48f, Color.White, OverlayKit.Top, new Vector2(0f, -100f), new Vector2(620f, 80f), outlined: true);
-        screen._close = OverlayKit.Button(root, "Close", "×", OverlayKit.TopRight, new Vector2(-110f, -100f), new Vector2(120f), OverlayPalette.Coral, 60f);
+        screen._close = OverlayKit.Button(root, "Close", "×", OverlayKit.TopRight, new Vector2(-110f, -100f), new Vector2(120f), OverlayPalette.Coral, 96f);
         screen._close.Clicked += screen.Close;
 
         var face = OverlayKit.Card(root, "Card", new Vector2(0f, 40f), new Vector2(900f, 1180f));

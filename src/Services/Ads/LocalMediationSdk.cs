@@ -1,6 +1,7 @@
 using System.Collections;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Input;
 using GrowRoll.Engine.Routines;
 
 namespace GrowRoll.Services.Ads;
@@ -123,6 +124,14 @@ public sealed class LocalMediationSdk : Behaviour
 
     /// <summary>Closes the debugger screen if it is open.</summary>
     public void HideMediationDebugger() => _debugger?.Close();
+
+    /// <summary>Key that opens the debugger on a desktop (default F9); the game's debug menu opens it too.</summary>
+    public Key DebuggerKey { get; set; } = Key.F9;
+
+    protected override void Update()
+    {
+        if (LiveScene.Input.GetKeyDown(DebuggerKey) && !IsDebuggerShown) ShowMediationDebugger();
+    }
 
     /// <summary>One line of state for each kind of advert, for the debugger.</summary>
     internal string DescribeUnits() =>

@@ -34,10 +34,13 @@ internal sealed class RatingDialog : Behaviour
         for (int i = 0; i < StarCount; i++)
         {
             int stars = i + 1;
-            var button = OverlayKit.Button(face.Transform, $"Star{stars}", "★", OverlayKit.Centre, new Vector2((i - 2) * 150f, 20f), new Vector2(130f), StarOff, 76f);
+            var star = OverlayKit.Node(face.Transform, $"Star{stars}", OverlayKit.Centre, new Vector2((i - 2) * 150f, 20f), new Vector2(140f));
+            var image = star.GameObject.AddComponent<Image>();
+            image.Sprite = StarSprite.Texture;
+            var button = star.GameObject.AddComponent<Button>();
             button.Clicked += () => dialog.Pick(stars);
             dialog.StarButtons[i] = button;
-            dialog._stars[i] = button.TargetGraphic as Image ?? throw new InvalidOperationException("A star button has no face.");
+            dialog._stars[i] = image;
         }
         dialog.NotNowButton = OverlayKit.Button(face.Transform, "NotNow", "Not now", OverlayKit.Bottom, new Vector2(-200f, 130f), new Vector2(360f, 130f), OverlayPalette.Grey, 50f);
         dialog.NotNowButton.Clicked += () => dialog.Close(0);
