@@ -92,7 +92,8 @@ public sealed partial class AdService : Behaviour
     /// <summary>
     /// Start-up: waits for the mediation SDK, makes the key set, starts the header-bidding SDK and waits for it, then
     /// registers the callbacks, queues the first interstitial and reads the country and consent. Without an SDK or a
-    /// mediation key adverts are off and the routine ends at once, so that nothing waits for an SDK that never starts.
+    /// mediation key adverts are off and the routine ends at once, and without a header-bidding app id it does not wait
+    /// for that SDK, so that nothing waits for an SDK that never starts.
     /// </summary>
     public IEnumerator CoStart(SystemService systemService, FirebaseWrapper firebase)
     {
@@ -117,7 +118,8 @@ public sealed partial class AdService : Behaviour
         catch (Exception e) { Log.Exception(e); }
 
         var keys = Plovane.AdKeys.Instantiate(Keys, Log);
-        if (HeaderBidding is not null)
+        // Without an app id the header-bidding SDK never initialises; loads then go without bids instead of waiting for it.
+        if (HeaderBidding is not null && AdKeys.Exists(keys.AmazonAppId))
         {
             HeaderBidding.Initialize(keys.AmazonAppId ?? "");
             HeaderBidding.SetMediationNetwork(nameof(LocalMediationSdk));
@@ -275,6 +277,12 @@ public sealed partial class AdService : Behaviour
 
     void StartLoad(AdLoadState state)
     {
+        // A kind without a unit id is off: a queued request for it ends here, silently.
+        if (!state.UnitExists)
+        {
+            state.SetIdle();
+            return;
+        }
         if (!LiveScene.Platform.Device.IsNetworkReachable)
         {
             state.FailCount = 0;

@@ -256,6 +256,14 @@ public sealed class Main : Behaviour
         systemService.SendAppEvent(eventName);
     }
 
+    /// <summary>Plays a rewarded advert through the policy and logs whether it granted the reward.</summary>
+    public void PlayRewardedFromDebugger()
+    {
+        if (adUseCase is null) return;
+        var log = LiveScene.Platform.Log;
+        StartRoutine(adUseCase.CoPlayReward(() => log.Info("Debugger: the rewarded advert granted its reward."), () => log.Info("Debugger: the rewarded advert granted nothing.")));
+    }
+
     /// <summary>The template name for the current index: "0" first, then the bundle's entries (wrapping around).</summary>
     string LevelName()
     {

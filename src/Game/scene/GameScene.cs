@@ -40,6 +40,8 @@ public static class GameScene
         main.sceneSetting = setting;
         main.camera = camera;
         ui.Touched += main.RunStart;
+        // A rewarded advert on demand, so that its path can be tried before a window offers one.
+        ads.Mediation.DebuggerActions.Add(("Rewarded", () => main.PlayRewardedFromDebugger()));
         return new Parts(main, camera, rig, setting, service, sound, ui, ads);
     }
 
