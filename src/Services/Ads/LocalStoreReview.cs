@@ -1,6 +1,7 @@
 using System.Collections;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Routines;
+using GrowRoll.Engine.UI;
 
 namespace GrowRoll.Services.Ads;
 
@@ -52,7 +53,12 @@ public sealed class LocalStoreReview : Behaviour
     /// <summary>Whether the rating dialog is on screen.</summary>
     public bool IsDialogShown => _dialog is { GameObject.ActiveSelf: true };
 
-    internal RatingDialog? Dialog => _dialog;
+    /// <summary>The dialog's star button for <paramref name="stars"/> (1 to 5), once it has been shown; for tests and tools that press it.</summary>
+    public Button? StarButton(int stars) => _dialog?.StarButtons[stars - 1];
+
+    public Button? SubmitButton => _dialog?.SubmitButton;
+
+    public Button? NotNowButton => _dialog?.NotNowButton;
 
     public ReviewOperation<ReviewInfo> RequestReviewFlow()
     {
