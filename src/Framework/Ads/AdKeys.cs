@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Device;
 using GrowRoll.Services.Ads;
 
@@ -41,20 +42,28 @@ public class AdKeys
     /// </summary>
     public static AdKeys Instantiate(AdServiceKeys keys, Log log, IEnumerable<Assembly>? assemblies = null)
     {
-        var found = (assemblies ?? AppDomain.CurrentDomain.GetAssemblies())
+        // The loaded code does not change within a run, so the search over every assembly is done once.
+        StrongBox<Type?> found = assemblies is null
+            ? _buildKeySet ??= new(FindKeySet(AppDomain.CurrentDomain.GetAssemblies()))
+            : new(FindKeySet(assemblies));
+        if (found.Value is null)
+        {
+            log.Error(nameof(AdKeys) + " の派生クラスが見当たりません。");
+            return new AdKeys();
+        }
+        return (AdKeys)Activator.CreateInstance(found.Value, keys)!;
+    }
+
+    static StrongBox<Type?>? _buildKeySet;
+
+    static Type? FindKeySet(IEnumerable<Assembly> assemblies) =>
+        assemblies
             .OrderBy(a => a.FullName, StringComparer.Ordinal)
             .SelectMany(LoadableTypes)
             .Where(t => t.IsSubclassOf(typeof(AdKeys)) && t != typeof(AdKeysManual) && !t.IsAbstract
                 && t.GetConstructor(BindingFlags.Public | BindingFlags.Instance, [typeof(AdServiceKeys)]) is not null)
             .OrderBy(t => t.FullName, StringComparer.Ordinal)
             .FirstOrDefault();
-        if (found is null)
-        {
-            log.Error(nameof(AdKeys) + " の派生クラスが見当たりません。");
-            return new AdKeys();
-        }
-        return (AdKeys)Activator.CreateInstance(found, keys)!;
-    }
 
     static IEnumerable<Type> LoadableTypes(Assembly assembly)
     {
