@@ -44,7 +44,7 @@ internal sealed class HouseAdScreen : Behaviour
         var screen = canvas.GameObject.AddComponent<HouseAdScreen>();
         screen._sdk = sdk;
         var root = canvas.Transform;
-        OverlayKit.Blocker(root, "Backdrop", new Color(0.09f, 0.1f, 0.2f, 0.96f));
+        OverlayKit.Blocker(root, "Backdrop", new Color(0.09f, 0.1f, 0.2f));
 
         var badge = OverlayKit.Box(root, "Badge", new Vector2(0f, 1f), new Vector2(110f, -100f), new Vector2(130f, 64f), OverlayPalette.Gold, 16f);
         OverlayKit.Label(badge.Transform, "AD", "AD", 40f, OverlayPalette.Ink, OverlayKit.Centre, Vector2.Zero, new Vector2(130f, 64f));
