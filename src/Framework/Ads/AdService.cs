@@ -107,7 +107,7 @@ public sealed partial class AdService : Behaviour
         _loadStateCheckTimer = CheckLoadStateInterval;
         if (Mediation is null || !AdKeys.Exists(Keys.MediationSdkKey))
         {
-            Log.Warning("AdService: no mediation SDK or key; adverts are off and nothing waits for them.");
+            Log.Info("AdService: no mediation SDK or key; nothing waits for adverts.");
             yield break;
         }
 

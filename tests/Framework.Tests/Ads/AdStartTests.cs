@@ -31,7 +31,7 @@ public sealed class AdStartTests
 
         Assert.True(rig.Run.Host.RunUntil(() => rig.Service.Firebase!.AnalyticsReady, 10));
         Assert.Null(rig.Ads.AdKeys);
-        Assert.Single(rig.Run.LogAt(LogLevel.Warning), e => e.Message.Contains("adverts are off"));
+        Assert.Contains("AdService: no mediation SDK or key; nothing waits for adverts.", rig.Infos);
     }
 
     [Theory]
