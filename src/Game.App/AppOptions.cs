@@ -37,6 +37,9 @@ public sealed record AppOptions
     /// <summary>Report no network connection whatever the machine says, so that the offline paths show.</summary>
     public bool Offline { get; init; }
 
+    /// <summary>A recorded run to play back headless (seed, preferences and input come from the file).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Start in borderless full screen.</summary>
     public bool Fullscreen { get; init; }
 }

@@ -18,7 +18,7 @@ public sealed class LocalAttribution
     readonly JsonLinesFile _file;
 
     public LocalAttribution(Platform platform, AdServicesSettings settings) =>
-        _file = new JsonLinesFile(platform.Files, platform.Device.Clock, platform.Log, "Attribution",
+        _file = new JsonLinesFile(platform.Files, platform.Device.Clock, platform.Log, "Attribution", AdServicesSettings.ResourceName,
             settings.AttributionLogFileName, new AdServicesSettings().AttributionLogFileName);
 
     /// <summary>Name of the attribution log in the data folder.</summary>

@@ -62,6 +62,9 @@ public sealed class LocalMediationSdk : Behaviour
     /// <summary>Whether the advert on screen has run to its end (a rewarded one then grants its reward when closed).</summary>
     public bool IsAdvertWatchedToEnd => _screen is { IsOpen: true, WatchedToEnd: true };
 
+    /// <summary>The advert screen's close button (null before the first advert), for tools and tests that press it.</summary>
+    public GrowRoll.Engine.UI.Button? AdvertCloseButton => _screen?.CloseButton;
+
     /// <summary>Closes the advert on screen as its close button does; nothing when none is up or it cannot be closed yet.</summary>
     public void CloseAdvert()
     {

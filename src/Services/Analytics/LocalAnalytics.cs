@@ -9,17 +9,22 @@ namespace GrowRoll.Services.Analytics;
 /// <summary>
 /// The analytics service of a desktop build: nothing leaves the machine. Every user property and event is
 /// appended as one JSON line (kind, name, value or parameters, UTC time) to a file in the persistent data folder,
-/// so a person can read what the game reports. The dependency check always answers available. Main thread only.
+/// so a person can read what the game reports. The file is rotated at <see cref="MaxLogBytes"/>: the older part is
+/// kept as "{name}.1", so the log never takes more than twice that. The dependency check always answers available.
+/// Main thread only.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService
 {
+    /// <summary>Size at which the event log is rotated.</summary>
+    public const long MaxLogBytes = JsonLinesFile.MaxBytes;
+
     readonly MainThreadQueue _mainThread;
     readonly JsonLinesFile _file;
 
     public LocalAnalytics(FileStore files, MainThreadQueue mainThread, WallClock clock, Log log, AnalyticsSettings settings)
     {
         _mainThread = mainThread;
-        _file = new JsonLinesFile(files, clock, log, "Analytics", settings.LogFileName, new AnalyticsSettings().LogFileName);
+        _file = new JsonLinesFile(files, clock, log, "Analytics", AnalyticsSettings.ResourceName, settings.LogFileName, new AnalyticsSettings().LogFileName);
         if (!settings.HasKeys)
             log.Info($"Analytics: the settings hold no app id or key; events are only recorded in '{LogFileName}'.");
     }
