@@ -31,19 +31,38 @@ public sealed class AdServicesSettings
     /// </summary>
     public static AdServicesSettings Load(Platform platform)
     {
-        var settings = platform.Resources.LoadJson<AdServicesSettings>(ResourceName);
+        var settings = platform.Resources.LoadJson<AdServicesSettings>(ResourceName, Problem);
         if (settings is null)
         {
             platform.Log.Warning($"Adverts: the settings file '{ResourceName}.json' is missing or unreadable; adverts are off for this run.");
             return new AdServicesSettings();
         }
-        if (settings.Keys is null || string.IsNullOrEmpty(settings.Keys.MediationSdkKey))
+        if (string.IsNullOrEmpty(settings.Keys.MediationSdkKey))
         {
             platform.Log.Warning($"Adverts: the settings file '{ResourceName}.json' has no mediation SDK key; adverts are off for this run.");
             return new AdServicesSettings { AttributionLogFileName = settings.AttributionLogFileName };
         }
         return settings;
     }
+
+    /// <summary>What makes a read file unusable: a missing section, a rate outside 0 to 1, a negative time, an unknown step.</summary>
+    static string? Problem(AdServicesSettings s)
+    {
+        if (s.Keys is null || s.Mediation is null || s.HeaderBidding is null || s.StoreReview is null || s.Consent is null)
+            return "a section (Keys, Mediation, HeaderBidding, StoreReview, Consent) is null";
+        if (s.Keys.MilestoneEventTokens is null) return "Keys.MilestoneEventTokens is null";
+        var m = s.Mediation;
+        if (!InUnitRange(m.FillRate) || !InUnitRange(m.DisplayFailRate) || !InUnitRange(s.HeaderBidding.BidRate))
+            return "a rate (FillRate, DisplayFailRate, BidRate) is outside 0 to 1";
+        if (!(m.InitializeSeconds >= 0f && m.LoadSeconds >= 0f && m.InterstitialSeconds >= 0f && m.RewardedSeconds >= 0f && m.BannerRefreshSeconds >= 0f
+            && s.HeaderBidding.InitializeSeconds >= 0f && s.HeaderBidding.BidSeconds >= 0f && s.StoreReview.RequestSeconds >= 0f))
+            return "a time in seconds is negative";
+        if (!(m.RevenueMin >= 0 && m.RevenueMax >= m.RevenueMin)) return "the revenue bounds are not 0 <= RevenueMin <= RevenueMax";
+        if (s.StoreReview.FailAt is not ("None" or "Request" or "Launch")) return "StoreReview.FailAt is not one of None, Request, Launch";
+        return null;
+    }
+
+    static bool InUnitRange(float rate) => rate is >= 0f and <= 1f;
 }
 
 /// <summary>Keys, ids and tokens of the advert and attribution services; empty when the build has none.</summary>

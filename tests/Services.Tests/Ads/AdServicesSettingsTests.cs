@@ -34,6 +34,9 @@ public sealed class AdServicesSettingsTests : IDisposable
     [InlineData("{ \"Keys\": ", "is missing or unreadable")]
     [InlineData("{ \"Keys\": { \"InterstitialUnitId\": \"abc\" } }", "has no mediation SDK key")]
     [InlineData("{ \"Mediation\": { \"FillRate\": 0 } }", "has no mediation SDK key")]
+    [InlineData("{ \"Keys\": { \"MediationSdkKey\": \"k\" }, \"Mediation\": { \"FillRate\": 1.5 } }", "is missing or unreadable")]
+    [InlineData("{ \"Keys\": { \"MediationSdkKey\": \"k\" }, \"Mediation\": null }", "is missing or unreadable")]
+    [InlineData("{ \"Keys\": { \"MediationSdkKey\": \"k\" }, \"StoreReview\": { \"FailAt\": \"Sometimes\" } }", "is missing or unreadable")]
     public void AMissingBrokenOrKeylessFileTurnsAdvertsOffWithOneWarning(string? text, string reason)
     {
         if (text is not null) Write(text);
