@@ -19,6 +19,7 @@ public static class CommandLine
           --autoplay          let a bot move the size slider
           --vibration         turn the course vibration test on; vibrations shake the view
           --stats             print frame time and allocations as JSON lines, one per second
+          --offline           act as if the machine had no network connection
           --replay FILE       play a recorded window run again, headless (window runs
                               record themselves in the state folder's "replays")
           --help, -h          show this text
@@ -63,7 +64,7 @@ public static class CommandLine
         return options;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline";
 
     static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay";
 
@@ -74,6 +75,7 @@ public static class CommandLine
         "--autoplay" => o with { Autoplay = true },
         "--vibration" => o with { Vibration = true },
         "--stats" => o with { Stats = true },
+        "--offline" => o with { Offline = true },
         _ => o with { Fullscreen = true },
     };
 
