@@ -24,6 +24,7 @@ internal static class OverheadPieces
     public static void Needles(PieceSite site)
     {
         var group = ObjectTree.Group(site.Group, "Needles", new Vector3(0f, 0f, 1f));
+        group.Layer = PhysicsLayers.BallZone;
         var reach = group.AddComponent<BoxCollider>();
         (reach.Center, reach.Size, reach.IsTrigger) = (new Vector3(0f, GantryHeight * 0.5f, 0f), new Vector3(CourseKit.RoadWidth, GantryHeight, 2f), true);
         for (int side = -1; side <= 1; side += 2)

@@ -40,6 +40,7 @@ internal static class TableBuilder
     {
         var party = ObjectTree.Group(site.Group, "DiningTable", new Vector3(0f, 0f, Ahead));
         party.Transform.LocalScale = new Vector3(Scale);
+        party.Layer = PhysicsLayers.BallZone;
         var reach = party.AddComponent<BoxCollider>();
         (reach.Center, reach.Size, reach.IsTrigger) = (new Vector3(0f, 1.2f, 0f), new Vector3(CourseKit.RoadWidth / Scale, 2.4f, 4.2f), true);
         var people = ObjectTree.Group(party.Transform, "People").Transform;

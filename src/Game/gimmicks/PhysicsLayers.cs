@@ -12,6 +12,9 @@ public static class PhysicsLayers
     /// <summary>The limbs of ragdolls, which do not catch on each other at their joints.</summary>
     public const int Ragdoll = 9;
 
+    /// <summary>Trigger zones that only balls can set off (a party's or a gantry's reach): props inside them cost nothing.</summary>
+    public const int BallZone = 10;
+
     /// <summary>A car for half a second after a ball hit it: balls pass through it.</summary>
     public const int HitCar = 14;
 
@@ -20,5 +23,7 @@ public static class PhysicsLayers
     {
         physics.SetLayerCollision(HitCar, Ball, false);
         physics.SetLayerCollision(Ragdoll, Ragdoll, false);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Ball) physics.SetLayerCollision(BallZone, layer, false);
     }
 }

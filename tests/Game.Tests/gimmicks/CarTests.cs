@@ -131,4 +131,24 @@ public class CarTests
 
         Assert.Equal(StopTrigger.RemovedPosition, zone.Transform.Position);
     }
+
+    [Fact]
+    public void AZoneOnTheBallZoneLayerIsSetOffByBallsOnly()
+    {
+        var course = new Course();
+        course.Slider.Value = 6f;
+        var zone = course.AddZone<StopTrigger>(new Vector3(0f, 0f, 12f), new Vector3(8f, 3f, 6f));
+        zone.GameObject.Layer = PhysicsLayers.BallZone;
+        var car = AddCar(course, new Vector3(0f, 0f, 4f));
+        car.rigidBody!.Velocity = new Vector3(0f, 0f, 10f);
+
+        course.Host.RunSeconds(1.5f);
+        Assert.True(car.Transform.Position.Z > 14f);
+        Assert.Equal(new Vector3(0f, 0f, 12f), zone.Transform.Position);
+
+        var ball = course.AddPlayer(new Vector3(0f, 0f, 12f));
+        ball.bodyCollider.GameObject.Layer = PhysicsLayers.Ball;
+        course.Host.RunFrames(2);
+        Assert.Equal(StopTrigger.RemovedPosition, zone.Transform.Position);
+    }
 }
