@@ -18,6 +18,8 @@ internal static class FigureBuilder
     public const float HipHeight = 0.72f;
 
     static readonly Mesh Ball = Primitives.Sphere(0.5f, 16, 12);
+    // Eyes, cheeks, hands and shoes are a few pixels big: a coarse sphere looks the same and costs a fifth.
+    static readonly Mesh Bead = Primitives.Sphere(0.5f, 8, 6);
     static readonly Mesh Limb = Primitives.Capsule(0.5f, 2f, 12, 4);
     static readonly Mesh Horn = Shapes.Cone(0.5f, 1f, 10);
     static readonly Material Eye = Materials.Toon(Materials.Hex("#1E1B2E"), Materials.Hex("#1E1B2E"), "eye");
@@ -33,7 +35,7 @@ internal static class FigureBuilder
         var rig = ObjectTree.Group(root, "Rig").Transform;
         var torso = Bone(rig, "Torso", new Vector3(0f, hipHeight, 0f), ragdoll, 3f, new Vector3(0f, 0.26f, 0f), new Vector3(0.56f, 0.56f, 0.4f));
         ObjectTree.Part(torso.Transform, "Belly", Ball, look.Shirt, new Vector3(0f, 0.26f, 0f), new Vector3(0.62f, 0.64f, 0.46f));
-        ObjectTree.Part(torso.Transform, "Belt", Ball, look.Trousers, new Vector3(0f, 0.06f, 0f), new Vector3(0.58f, 0.26f, 0.44f));
+        ObjectTree.Part(torso.Transform, "Belt", Ball, look.Trousers, new Vector3(0f, 0.06f, 0f), new Vector3(0.58f, 0.26f, 0.44f), castShadows: false);
 
         var head = Bone(rig, "Head", new Vector3(0f, hipHeight + 0.52f, 0f), ragdoll, 1f, new Vector3(0f, 0.26f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
         Face(head.Transform, look);
@@ -42,14 +44,14 @@ internal static class FigureBuilder
         foreach (var arm in arms)
         {
             ObjectTree.Part(arm.Transform, "Sleeve", Limb, look.Shirt, new Vector3(0f, -0.14f, 0f), new Vector3(0.17f, 0.12f, 0.17f));
-            ObjectTree.Part(arm.Transform, "Hand", Ball, look.Skin, new Vector3(0f, -0.38f, 0f), new Vector3(0.16f, 0.16f, 0.16f));
+            ObjectTree.Part(arm.Transform, "Hand", Bead, look.Skin, new Vector3(0f, -0.38f, 0f), new Vector3(0.16f, 0.16f, 0.16f), castShadows: false);
         }
         var legs = new[] { Bone(rig, "LegL", new Vector3(-0.14f, hipHeight, 0f), ragdoll, 0.6f, new Vector3(0f, -0.32f, 0f), new Vector3(0.2f, 0.62f, 0.2f)),
                            Bone(rig, "LegR", new Vector3(0.14f, hipHeight, 0f), ragdoll, 0.6f, new Vector3(0f, -0.32f, 0f), new Vector3(0.2f, 0.62f, 0.2f)) };
         foreach (var leg in legs)
         {
             ObjectTree.Part(leg.Transform, "Trouser", Limb, look.Trousers, new Vector3(0f, -0.28f, 0f), new Vector3(0.2f, 0.16f, 0.2f));
-            ObjectTree.Part(leg.Transform, "Shoe", Ball, CourseKit.GoalDark, new Vector3(0f, -HipHeight + 0.06f, 0.06f), new Vector3(0.2f, 0.13f, 0.3f));
+            ObjectTree.Part(leg.Transform, "Shoe", Bead, CourseKit.GoalDark, new Vector3(0f, -HipHeight + 0.06f, 0.06f), new Vector3(0.2f, 0.13f, 0.3f), castShadows: false);
             if (seated) leg.Transform.LocalRotation = ObjectTree.Turn(-90f, 0f, 0f);
         }
         if (!ragdoll) return rig;
@@ -89,9 +91,9 @@ internal static class FigureBuilder
         ObjectTree.Part(head, "Skull", Ball, look.Skin, new Vector3(0f, 0.26f, 0f), new Vector3(0.56f, 0.52f, 0.52f));
         for (int side = -1; side <= 1; side += 2)
         {
-            ObjectTree.Part(head, side < 0 ? "EyeWhiteL" : "EyeWhiteR", Ball, EyeWhite, new Vector3(side * 0.11f, 0.3f, 0.22f), new Vector3(0.15f, 0.17f, 0.08f), castShadows: false);
-            ObjectTree.Part(head, side < 0 ? "EyeL" : "EyeR", Ball, Eye, new Vector3(side * 0.11f, 0.29f, 0.255f), new Vector3(0.08f, 0.1f, 0.04f), castShadows: false);
-            ObjectTree.Part(head, side < 0 ? "CheekL" : "CheekR", Ball, Cheek, new Vector3(side * 0.19f, 0.19f, 0.2f), new Vector3(0.1f, 0.06f, 0.04f), castShadows: false);
+            ObjectTree.Part(head, side < 0 ? "EyeWhiteL" : "EyeWhiteR", Bead, EyeWhite, new Vector3(side * 0.11f, 0.3f, 0.22f), new Vector3(0.15f, 0.17f, 0.08f), castShadows: false);
+            ObjectTree.Part(head, side < 0 ? "EyeL" : "EyeR", Bead, Eye, new Vector3(side * 0.11f, 0.29f, 0.255f), new Vector3(0.08f, 0.1f, 0.04f), castShadows: false);
+            ObjectTree.Part(head, side < 0 ? "CheekL" : "CheekR", Bead, Cheek, new Vector3(side * 0.19f, 0.19f, 0.2f), new Vector3(0.1f, 0.06f, 0.04f), castShadows: false);
             if (!look.Angry) continue;
             ObjectTree.Part(head, side < 0 ? "BrowL" : "BrowR", CourseKit.Box, Eye, new Vector3(side * 0.11f, 0.41f, 0.24f), new Vector3(0.16f, 0.035f, 0.03f),
                 ObjectTree.Turn(0f, 0f, side * -25f), castShadows: false);
