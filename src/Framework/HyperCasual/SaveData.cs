@@ -38,8 +38,8 @@ public sealed class SaveData
     [JsonPropertyName("testGroupValues"), JsonPropertyOrder(6)]
     public List<string>? TestGroupValues { get; set; } = new();
 
-    /// <summary>The rendering density aimed at, in dots per inch.</summary>
-    [JsonPropertyName("urpDpi"), JsonPropertyOrder(7)]
+    /// <summary>The rendering density aimed at, in dots per inch; a hand-edited "NaN" reads, to be repaired by <see cref="ClampResolution"/>.</summary>
+    [JsonPropertyName("urpDpi"), JsonPropertyOrder(7), JsonNumberHandling(JsonNumberHandling.AllowNamedFloatingPointLiterals)]
     public float UrpDpi { get; set; }
 
     /// <summary>Anti-aliasing samples: 1, 2 or 4.</summary>
@@ -65,6 +65,24 @@ public sealed class SaveData
     {
         if (Msaa == 0) Msaa = 1;
         if (UrpDpi == 0f) UrpDpi = urpDpi;
+    }
+
+    /// <summary>Lowest and highest stored density a renderer is given, in dots per inch.</summary>
+    public const float MinUrpDpi = 20f, MaxUrpDpi = 1200f;
+
+    /// <summary>
+    /// Brings a stored density or sample count that no renderer can use to the nearest usable value: the density
+    /// into <see cref="MinUrpDpi"/>…<see cref="MaxUrpDpi"/> (not a number becomes <paramref name="defaultUrpDpi"/>),
+    /// the samples to 1, 2 or 4 (3 to 2). Returns whether anything changed.
+    /// </summary>
+    public bool ClampResolution(float defaultUrpDpi)
+    {
+        float dpi = float.IsNaN(UrpDpi) ? defaultUrpDpi : Math.Clamp(UrpDpi, MinUrpDpi, MaxUrpDpi);
+        int msaa = Msaa switch { <= 1 => 1, <= 3 => 2, _ => 4 };
+        if (dpi == UrpDpi && msaa == Msaa) return false;
+        UrpDpi = dpi;
+        Msaa = msaa;
+        return true;
     }
 
     /// <summary>The compact JSON text that is stored.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Services.Analytics;
@@ -17,7 +18,6 @@ public sealed partial class SystemService : Behaviour
 
     IDisposable? _logSubscription;
     Action<bool>? _onPauseChanged;
-    bool _resolutionReported;
 
     /// <summary>Total play time, in seconds, from which one interstitial gives way to the store-review request (default 2400).</summary>
     public int ReviewRequestTimeInSeconds { get; set; } = 2400;
@@ -78,11 +78,8 @@ public sealed partial class SystemService : Behaviour
         if (SaveData is not null) throw new InvalidOperationException("SystemService.ManualStart runs once.");
         var platform = LiveScene.Platform;
 
-        PhysicalWidth = platform.Device.ScreenWidth;
-        PhysicalHeight = platform.Device.ScreenHeight;
-        PhysicalDpi = platform.Device.ScreenDpi;
-
-        Log.Info("SystemService: the debug menu is not built yet; no hidden command opens it.");
+        CaptureScreen();
+        if (HiddenCommand is not null) HiddenCommand.OnMatch = ShowDebugMenu;
 
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
         AnalyticsService ??= LocalAnalytics.Create(platform);
@@ -97,11 +94,12 @@ public sealed partial class SystemService : Behaviour
         else
         {
             loaded.Verify(ResolutionSettings.DefaultUrpDpi);
+            RepairResolution(loaded);
         }
         SaveData = loaded;
         Log.Info($"SystemService: first access {firstAccess}.");
 
-        Log.Info($"SystemService: resolution scaling is not built yet; the screen keeps its resolution (stored target {SaveData.UrpDpi} dpi, msaa {SaveData.Msaa}).");
+        ApplyStoredResolution();
 
         if (!SaveData.TestGroupAssigned)
         {
@@ -182,10 +180,13 @@ public sealed partial class SystemService : Behaviour
         }
     }
 
-    void ReportResolutionNotBuilt()
+    /// <summary>A hand-edited or damaged density or sample count is brought into range, with a warning; it is stored at the next save.</summary>
+    void RepairResolution(SaveData record)
     {
-        if (_resolutionReported) return;
-        _resolutionReported = true;
-        Log.Info("SystemService: resolution scaling is not built yet; level frame times leave the rendering density as it is.");
+        float dpi = record.UrpDpi;
+        int msaa = record.Msaa;
+        if (!record.ClampResolution(ResolutionSettings.DefaultUrpDpi)) return;
+        Log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"SystemService: the stored density {dpi} dpi and {msaa} samples are out of range; using {record.UrpDpi} dpi and {record.Msaa} samples."));
     }
 }
