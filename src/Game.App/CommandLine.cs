@@ -18,6 +18,7 @@ public static class CommandLine
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
           --stats             print frame time and allocations as JSON lines, one per second
+          --slow-frames MS    add MS milliseconds to every shown frame (a slow machine, for testing)
           --help, -h          show this text
 
         """;
@@ -59,7 +60,7 @@ public static class CommandLine
 
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";
 
-    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window";
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--slow-frames";
 
     static AppOptions WithFlag(AppOptions o, string name) => name switch
     {
@@ -76,6 +77,7 @@ public static class CommandLine
         {
             case "--frames": return o with { Frames = Count(name, value) };
             case "--level": return o with { Level = Count(name, value) };
+            case "--slow-frames": return o with { SlowFrameMilliseconds = Count(name, value) };
             case "--seed":
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                     ? o with { Seed = seed }
@@ -113,7 +115,7 @@ public static class CommandLine
     {
         if (o.Help || !o.Headless) return;
         if (o.Frames is null) throw new CommandLineException("--headless needs --frames N: a run without a window has no close button");
-        foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen"])
+        foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen", "--slow-frames"])
             if (seen.Contains(windowOnly)) throw new CommandLineException($"{windowOnly} needs a window and cannot be used with --headless");
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Input;
 using GrowRoll.Engine.UI;
 
 namespace Plovane;
@@ -7,7 +8,7 @@ namespace Plovane;
 /// <summary>
 /// Watches every pointer event the UI processes and calls <see cref="OnMatch"/> when the latest presses, each named
 /// by its ninth of the screen (bottom row 1 2 3, middle 4 5 6, top 7 8 9), spell <see cref="Password"/>. A press held
-/// down counts once. With no password nothing matches. Main thread only.
+/// down counts once. With no password nothing matches. A desktop may also give a <see cref="ShortcutKey"/>. Main thread only.
 /// </summary>
 public sealed class HiddenCommand : Behaviour
 {
@@ -29,6 +30,9 @@ public sealed class HiddenCommand : Behaviour
             _word = new string(' ', _password.Length).ToCharArray();
         }
     }
+
+    /// <summary>A key whose press counts as a match (the desktop's F1); none by default.</summary>
+    public Key ShortcutKey { get; set; } = Key.None;
 
     /// <summary>Called on a match; none by default.</summary>
     public Action? OnMatch { get; set; }
@@ -52,6 +56,11 @@ public sealed class HiddenCommand : Behaviour
         Array.Copy(_word, 1, _word, 0, _word.Length - 1);
         _word[^1] = (char)('1' + column + 3 * row);
         if (_word.AsSpan().SequenceEqual(_password)) OnMatch?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (ShortcutKey != Key.None && LiveScene.Input.GetKeyDown(ShortcutKey)) OnMatch?.Invoke();
     }
 
     protected override void OnEnable()

@@ -60,6 +60,8 @@ public sealed class SystemServiceStartTests : IDisposable
     public void AFirstStartStoresANewRecordBeforeManualStartReturns()
     {
         using var run = new ServiceRun(_folder.Path);
+        // A phone dense enough for the default density, which resolution scaling then keeps.
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
 
         run.Service.ManualStart(null);
 
@@ -113,6 +115,7 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
@@ -132,6 +135,7 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
@@ -174,10 +178,9 @@ public sealed class SystemServiceStartTests : IDisposable
         run.Service.OnLevelFail(true);
 
         var notBuilt = run.LogAt(LogLevel.Info).Where(e => e.Message.Contains("not built yet")).Select(e => e.Message).ToList();
-        Assert.Equal(5, notBuilt.Count);
+        Assert.Equal(2, notBuilt.Count);
         Assert.Single(notBuilt, m => m.Contains("advert service"));
         Assert.Single(notBuilt, m => m.Contains("no-connection window") && m.Contains("30 s"));
-        Assert.Single(notBuilt, m => m.Contains("level frame times"));
     }
 
     [Fact]
