@@ -136,7 +136,10 @@ public sealed partial class SystemService
         PhysicalDpi = device.ScreenDpi;
     }
 
-    /// <summary>Applies the record's density and samples; a density the screen cannot reach is stored as the one reached.</summary>
+    /// <summary>
+    /// Applies the record's density and samples. A density the screen cannot reach is stored as the one reached, and
+    /// applied once more, so that the preset fits the size really drawn rather than the unreachable one.
+    /// </summary>
     void ApplyStoredResolution()
     {
         var record = Record;
@@ -144,5 +147,6 @@ public sealed partial class SystemService
         if (reached == record.UrpDpi) return;
         record.UrpDpi = reached;
         Save();
+        UpdateResolution(reached, record.Msaa);
     }
 }
