@@ -11,7 +11,7 @@ using Plovane;
 /// </summary>
 internal static class DebugMenuBuilder
 {
-    const float CardWidth = 940f, RowHeight = 130f, InfoSize = 34f, ButtonText = 40f;
+    const float CardWidth = 940f, CardHeight = 1420f, RowHeight = 130f, RowGap = 34f, InfoSize = 38f, ButtonText = 40f;
     static readonly Color CardEdge = UiPalette.Ink;
 
     public static DebugMenuBase CreateTemplate()
@@ -27,34 +27,34 @@ internal static class DebugMenuBuilder
         var dim = visible.GameObject.AddComponent<Image>();
         dim.Color = UiPalette.Shield;
 
-        var card = UiFactory.Box(visible.Transform, "Card", UiFactory.Centre, Vector2.Zero, new Vector2(CardWidth, 1560f), CardEdge, 48f);
+        var card = UiFactory.Box(visible.Transform, "Card", UiFactory.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), CardEdge, 48f);
         var face = UiFactory.Fill(card.Transform, "Face", 8f, UiPalette.Cream, 42f).Transform;
         UiFactory.Label(face, "Title", "DEBUG", 72f, UiPalette.Gold, UiFactory.Top, new Vector2(0f, -70f), new Vector2(600f, 100f));
 
-        menu.VersionsText = Info(face, "Versions", new Vector2(0f, -200f), 130f);
-        menu.ResolutionText = Info(face, "Resolution", new Vector2(0f, -300f), 50f);
-        menu.TestGroupText = Info(face, "TestGroups", new Vector2(0f, -430f), 200f);
-        menu.TestGroupText.FontSize = 28f;
+        menu.VersionsText = Info(face, "Versions", new Vector2(0f, -215f), 150f);
+        menu.ResolutionText = Info(face, "Resolution", new Vector2(0f, -320f), 50f);
+        menu.TestGroupText = Info(face, "TestGroups", new Vector2(0f, -470f), 220f);
+        menu.TestGroupText.FontSize = 32f;
 
-        float y = -620f;
+        float y = -680f;
         menu.SpeedButton = Action(face, "SpeedButton", "SPEED", new Vector2(-220f, y), UiPalette.Sky);
         menu.TestSpeedText = Info(face, "Speed", new Vector2(230f, y), RowHeight, 380f);
         menu.TestSpeedText.Alignment = TextAlignment.MiddleCenter;
         menu.TestSpeedText.FontSize = 44f;
 
-        y -= RowHeight + 30f;
+        y -= RowHeight + RowGap;
         menu.LevelButton = Action(face, "LevelButton", "SET LEVEL", new Vector2(-220f, y), UiPalette.Mint);
-        var entry = UiFactory.Box(face, "LevelEntry", UiFactory.Top, new Vector2(230f, y), new Vector2(360f, RowHeight - 20f), UiPalette.White, 24f);
-        UiFactory.Fill(entry.Transform, "Edge", -4f, UiPalette.InkSoft, 28f).Transform.SetAsFirstSibling();
-        menu.TestLevelText = UiFactory.Label(entry.Transform, "Digits", "", 56f, UiPalette.Ink, UiFactory.Centre, Vector2.Zero, new Vector2(340f, RowHeight - 20f));
+        var entry = UiFactory.Box(face, "LevelEntry", UiFactory.Top, new Vector2(230f, y), new Vector2(360f, RowHeight - 16f), UiPalette.Ink, 28f);
+        var field = UiFactory.Fill(entry.Transform, "Field", 6f, UiPalette.White, 22f);
+        menu.TestLevelText = UiFactory.Label(field.Transform, "Digits", "", 56f, UiPalette.Ink, UiFactory.Centre, Vector2.Zero, new Vector2(340f, RowHeight - 20f));
         menu.TestLevelText.OutlineWidth = 0f;
         menu.TestLevelText.ShadowColor = Color.Clear;
 
-        y -= RowHeight + 30f;
+        y -= RowHeight + RowGap;
         menu.SaveButton = Action(face, "SaveButton", "CLEAR SAVE", new Vector2(-220f, y), UiPalette.Coral);
         menu.SceneButton = Action(face, "SceneButton", "RELOAD", new Vector2(230f, y), UiPalette.Pink);
 
-        y -= RowHeight + 30f;
+        y -= RowHeight + RowGap;
         menu.FpsToggle = FpsToggle(face, new Vector2(-220f, y));
         menu.CloseButton = Action(face, "CloseButton", "CLOSE", new Vector2(230f, y), UiPalette.Gold);
         return menu;
