@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Services.Analytics;
@@ -81,6 +80,7 @@ public sealed partial class SystemService : Behaviour
         CaptureScreen();
         if (HiddenCommand is not null) HiddenCommand.OnMatch = ShowDebugMenu;
 
+        platform.Files.Reserve(FirebaseWrapper.DefaultCacheName, "the remote-config cache");
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
         AnalyticsService ??= LocalAnalytics.Create(platform);
         Firebase = new FirebaseWrapper(FileWriter, null, AnalyticsService, Time, platform.Log);
@@ -91,10 +91,9 @@ public sealed partial class SystemService : Behaviour
         {
             loaded = new SaveData(ResolutionSettings.DefaultUrpDpi) { FirstOpenTime = platform.Device.Clock.UtcNow.ToString("o") };
         }
-        else
+        else if (loaded.Verify(ResolutionSettings.DefaultUrpDpi) is { Count: > 0 } repaired)
         {
-            loaded.Verify(ResolutionSettings.DefaultUrpDpi);
-            RepairResolution(loaded);
+            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; repaired.");
         }
         SaveData = loaded;
         Log.Info($"SystemService: first access {firstAccess}.");
@@ -173,20 +172,10 @@ public sealed partial class SystemService : Behaviour
         Log.Info($"SystemService: stored record {text}");
         if (text.Length == 0) return null;
         try { return SaveData.FromJson(text); }
-        catch (Exception e)
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Exception(e);
+            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' in '{LiveScene.Platform.Preferences.FilePath}' is damaged and was replaced by a new one: {e.Message}");
             return null;
         }
-    }
-
-    /// <summary>A hand-edited or damaged density or sample count is brought into range, with a warning; it is stored at the next save.</summary>
-    void RepairResolution(SaveData record)
-    {
-        float dpi = record.UrpDpi;
-        int msaa = record.Msaa;
-        if (!record.ClampResolution(ResolutionSettings.DefaultUrpDpi)) return;
-        Log.Warning(string.Create(CultureInfo.InvariantCulture,
-            $"SystemService: the stored density {dpi} dpi and {msaa} samples are out of range; using {record.UrpDpi} dpi and {record.Msaa} samples."));
     }
 }

@@ -144,11 +144,11 @@ public sealed class ResolutionScalingTests : IDisposable
     [InlineData("-50", "3", 20f, 2)]
     [InlineData("0", "-2", 250f, 1)]
     [InlineData("\"NaN\"", "9", 250f, 4)]
-    [InlineData("1e30", "2147483647", 1200f, 4)]
+    [InlineData("1e30", "2147483647", 1200f, 4)]    // kept at 10 000, reached only as the screen's 1200
     [InlineData("5", "0", 20f, 1)]
     public void AnOutOfRangeStoredDensityOrSampleCountIsClampedWithAWarning(string dpi, string msaa, float expectedDpi, int expectedMsaa)
     {
-        // A wide screen as dense as the highest stored density, so that every clamped density is reached as it is.
+        // A wide, dense screen, on which the repaired densities up to 1200 are reached as they are.
         using var run = Started(4800, 2160, 1200f, $$"""{"testGroupAssigned":true,"urpDpi":{{dpi}},"msaa":{{msaa}}}""");
 
         var record = run.Service.SaveData!;
