@@ -10,7 +10,7 @@ namespace Plovane;
 
 /// <summary>
 /// The testers' menu: versions, A/B groups, rendering size, game speed, clearing the saved data, the level to play
-/// next, reloading the scene and the FPS overlay. Made from the scene's template by the system service on the first
+/// next, reloading the scene, the FPS overlay and the advert SDK's debugger. Made from the scene's template by the system service on the first
 /// hidden command, then shown and hidden. The level number is typed with the keyboard's digits while the menu shows.
 /// Main thread only.
 /// </summary>
@@ -35,6 +35,7 @@ public class DebugMenuBase : Behaviour
     public Text? TestSpeedText { get; set; }
     public Text? TestLevelText { get; set; }
     public Toggle? FpsToggle { get; set; }
+    public Button? MediationDebuggerButton { get; set; }
     public Button? CloseButton { get; set; }
     public Button? SpeedButton { get; set; }
     public Button? SaveButton { get; set; }
@@ -56,6 +57,7 @@ public class DebugMenuBase : Behaviour
             FpsToggle.SetIsOnWithoutNotify(false);
             FpsToggle.ValueChanged += OnToggleFpsView;
         }
+        Attach(MediationDebuggerButton, OnClickMediationDebugger);
         Attach(CloseButton, OnClickClose);
         Attach(SpeedButton, OnClickSpeed);
         Attach(SaveButton, OnClickSave);
@@ -91,6 +93,13 @@ public class DebugMenuBase : Behaviour
     {
         if (ResolutionText is null || SystemService is not { } service) return;
         ResolutionText.Content = string.Format(CultureInfo.InvariantCulture, "{0:F0} x {1:F0} dpi={2}", service.ScreenWidth, service.ScreenHeight, service.ScreenDpi);
+    }
+
+    /// <summary>Opens the advert mediation SDK's debugger screen.</summary>
+    public void OnClickMediationDebugger()
+    {
+        SystemService?.ShowMediationDebugger();
+        LiveScene.Platform.Log.Info("Show MediationDebugger");
     }
 
     public void OnClickClose() => Hide();

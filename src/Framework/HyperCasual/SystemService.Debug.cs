@@ -2,14 +2,12 @@ using GrowRoll.Engine;
 
 namespace Plovane.HyperCasual;
 
-// The testers' tools: the hidden command opens the debug menu, whose toggle shows the FPS overlay.
+// The testers' tools: the hidden command opens the debug menu, whose toggle shows the FPS overlay; both go under
+// the service's UI parent with its windows.
 public sealed partial class SystemService
 {
     /// <summary>The tap detector that opens the debug menu; none means no hidden way in.</summary>
     public HiddenCommand? HiddenCommand { get; set; }
-
-    /// <summary>The UI parent under which the debug menu and the FPS overlay are made.</summary>
-    public Transform? CanvasTransform { get; set; }
 
     /// <summary>The template of the debug menu.</summary>
     public DebugMenuBase? DebugMenuTemplate { get; set; }
@@ -30,7 +28,7 @@ public sealed partial class SystemService
                 Log.Warning("SystemService: the scene gives no debug menu template; nothing opens.");
                 return;
             }
-            DebugMenu = LiveScene.Instantiate(DebugMenuTemplate, CanvasTransform);
+            DebugMenu = LiveScene.Instantiate(DebugMenuTemplate, WindowParent);
             DebugMenu.ManualStart(this);
         }
         DebugMenu.Show();
@@ -52,7 +50,7 @@ public sealed partial class SystemService
                 Log.Error($"SystemService: the template '{FpsView.TemplateName}' is missing; no FPS overlay.");
                 return;
             }
-            FpsView = LiveScene.Instantiate(template, CanvasTransform);
+            FpsView = LiveScene.Instantiate(template, WindowParent);
         }
         FpsView.Show(this);
     }

@@ -6,12 +6,12 @@ using Plovane;
 
 /// <summary>
 /// Makes the debug menu's template in the HUD's style: a dimmed screen that takes every touch, a cream card with
-/// the versions, rendering size and A/B groups, and rows of round buttons for speed, level, saved data, scene and
-/// the FPS overlay. The level number is typed with the keyboard into its box.
+/// the versions, rendering size and A/B groups, and rows of round buttons for speed, level, saved data, scene, the
+/// FPS overlay and the advert SDK's debugger. The level number is typed with the keyboard into its box.
 /// </summary>
 internal static class DebugMenuBuilder
 {
-    const float CardWidth = 940f, CardHeight = 1420f, RowHeight = 130f, RowGap = 34f, InfoSize = 38f, ButtonText = 40f;
+    const float CardWidth = 940f, CardHeight = 1580f, RowHeight = 130f, RowGap = 34f, InfoSize = 38f, ButtonText = 40f;
     static readonly Color CardEdge = UiPalette.Ink;
 
     public static DebugMenuBase CreateTemplate()
@@ -56,7 +56,10 @@ internal static class DebugMenuBuilder
 
         y -= RowHeight + RowGap;
         menu.FpsToggle = FpsToggle(face, new Vector2(-220f, y));
-        menu.CloseButton = Action(face, "CloseButton", "CLOSE", new Vector2(230f, y), UiPalette.Gold);
+        menu.MediationDebuggerButton = Action(face, "MediationDebuggerButton", "ADS DEBUG", new Vector2(230f, y), UiPalette.SkyDark);
+
+        y -= RowHeight + RowGap;
+        menu.CloseButton = Action(face, "CloseButton", "CLOSE", new Vector2(0f, y), UiPalette.Gold);
         return menu;
     }
 

@@ -146,4 +146,15 @@ public sealed class DebugMenuTests : IDisposable
         Tap(menu.CloseButton!);
         Assert.False(menu.Visible);
     }
+
+    [Fact]
+    public void TheAdvertButtonOpensTheMediationSdksDebugger()
+    {
+        var menu = OpenWithF1();
+
+        Tap(menu.MediationDebuggerButton!);
+
+        Assert.True(_game.Ads.Mediation.IsDebuggerShown);
+        Assert.Contains(_log, e => e.Message == "Show MediationDebugger");
+    }
 }
