@@ -50,6 +50,12 @@ public sealed class AbTests
         _instance = this;
     }
 
+    /// <summary>Gives up the global slot when this is the registered instance, so that the next scene's registry takes it quietly.</summary>
+    public void UnregisterAsGlobal()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
     /// <summary>Settles the switches; called right after <see cref="SystemService.ManualStart"/>. The stored groups are not consulted.</summary>
     public void InitializeAfterEntry()
     {

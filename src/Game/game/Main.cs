@@ -110,6 +110,8 @@ public sealed class Main : Behaviour
 
     protected override void Update() => adUseCase?.ManualUpdate(Time.DeltaTime);
 
+    protected override void OnDestroy() => abTests?.UnregisterAsGlobal();
+
     /// <summary>Runs one level after another, for ever; a level that cannot be loaded ends the loop.</summary>
     public IEnumerator CoGameLoop()
     {
