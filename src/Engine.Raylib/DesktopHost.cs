@@ -99,7 +99,7 @@ public sealed class DesktopHost
             bool closing = WindowShouldClose();
             // A closed window still gets one more frame when a screenshot of the last frame is wanted.
             if (closing && _options.ScreenshotPath is null) break;
-            bool lastFrame = closing || FramesShown + 1 >= _options.MaxFrames;
+            bool lastFrame = closing || Platform.Device.QuitRequested || FramesShown + 1 >= _options.MaxFrames;
 
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
             pause.Update(IsWindowMinimized(), IsWindowFocused());

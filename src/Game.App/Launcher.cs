@@ -72,7 +72,7 @@ public static class Launcher
         BuildGame(host.Scene, options);
         int frames = options.Frames!.Value;
         stats?.Begin();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !platform.Device.QuitRequested; i++)
         {
             host.RunFrame();
             stats?.FrameEnded();

@@ -15,6 +15,7 @@ namespace GrowRoll.Engine.Raylib.Input;
 internal sealed class DesktopInput
 {
     bool _touching;
+    ButtonEdges _pointer;
     Vector2 _lastPosition = new(float.NaN);
 
     public void Poll(InputState input, PixelRect viewport)
@@ -24,11 +25,7 @@ internal sealed class DesktopInput
         float wheel = GetMouseWheelMove();
         if (wheel != 0f) input.QueueScroll(wheel);
 
-        foreach (var (key, keyboard) in KeyMap.Keyboard)
-        {
-            if (IsKeyPressed(keyboard)) input.QueueKey(key, true);
-            if (IsKeyReleased(keyboard)) input.QueueKey(key, false);
-        }
+        PollKeys(input);
 
         if (!IsGamepadAvailable(0)) return;
         foreach (var (key, button) in KeyMap.Gamepad)
@@ -47,14 +44,31 @@ internal sealed class DesktopInput
         var window = touching ? GetTouchPosition(0) : GetMousePosition();
         var position = UiCoordinates.WindowToScreen(window, viewport);
 
-        bool pressed = IsMouseButtonPressed(MouseButton.Left) || (touching && !_touching);
-        bool released = IsMouseButtonReleased(MouseButton.Left) || (!touching && _touching);
+        var (pressed, released) = _pointer.Update(
+            IsMouseButtonPressed(MouseButton.Left) || (touching && !_touching),
+            IsMouseButtonReleased(MouseButton.Left) || (!touching && _touching));
         _touching = touching;
 
         if (position != _lastPosition && !pressed) input.QueuePointerMove(position);
-        // A click shorter than a frame still counts as a press and a release, in that order.
         if (pressed) input.QueuePointerDown(position);
         if (released) input.QueuePointerUp(position);
         _lastPosition = position;
+    }
+
+    /// <summary>
+    /// Keys from raylib's queue of presses, which keeps a key pressed and released within one frame that the
+    /// key state misses; such a tap goes in as a press and a release.
+    /// </summary>
+    void PollKeys(InputState input)
+    {
+        for (int code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            var key = KeyMap.FromKeyboard((KeyboardKey)code);
+            if (key == Key.None) continue;
+            input.QueueKey(key, true);
+            if (!IsKeyDown((KeyboardKey)code)) input.QueueKey(key, false);
+        }
+        foreach (var (key, keyboard) in KeyMap.Keyboard)
+            if (IsKeyReleased(keyboard)) input.QueueKey(key, false);
     }
 }

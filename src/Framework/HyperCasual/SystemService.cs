@@ -99,6 +99,7 @@ public sealed partial class SystemService : Behaviour
             loaded.Verify(ResolutionSettings.DefaultUrpDpi);
         }
         SaveData = loaded;
+        LiveScene.Audio.Muted = !SaveData.SoundEnabled;
         Log.Info($"SystemService: first access {firstAccess}.");
 
         Log.Info($"SystemService: resolution scaling is not built yet; the screen keeps its resolution (stored target {SaveData.UrpDpi} dpi, msaa {SaveData.Msaa}).");

@@ -128,6 +128,8 @@ public sealed class Main : Behaviour
         mainUi.SetActiveSkinNotificationIcon(Prefs.GetInt(SkinNotificationKey) == 1);
         mainUi.SetActiveGachaNotificationIcon(hasGachaNotification);
         mainUi.SetActiveFinger(true);
+        // Every attempt starts at the starting size, whatever size the last one ended with.
+        mainUi.slider.Value = MainUi.SliderStart;
         LoadLevel();
         var current = level!;
         current.player.ChangeSkin(Prefs.GetInt(CurrentSkinIdKey));

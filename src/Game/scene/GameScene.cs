@@ -39,6 +39,7 @@ public static class GameScene
         main.sceneSetting = setting;
         main.camera = camera;
         ui.Touched += main.RunStart;
+        if (ui.pausePanel is not null) ui.pausePanel.systemService = service;
         return new Parts(main, camera, rig, setting, service, sound, ui);
     }
 

@@ -71,8 +71,8 @@ public sealed class MainLoopTests : IDisposable
     {
         _game.WriteLevel("0", "deathtrap 0 4\ngoal 30");
         var main = _game.Build();
-        main.mainUi.slider.Value = 9f;
         _game.Host.RunFrame();
+        main.mainUi.slider.Value = 9f;
         var first = main.level!;
 
         main.RunStart();
