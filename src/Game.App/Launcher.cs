@@ -58,7 +58,9 @@ public static class Launcher
             Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
             AudioBackend = audio,
         });
-        using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        // The terminal shows what needs the player's attention; the run log keeps everything.
+        using var logToConsole = platform.Log.Subscribe(entry => { if (entry.Level != LogLevel.Info) error.WriteLine(Format(entry)); });
+        if (!platform.UsesTemporaryFolder) AttachRunLog(platform);
         if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
@@ -104,6 +106,15 @@ public static class Launcher
     {
         var game = GameScene.Build(scene);
         if (options.Autoplay) AutoplayRun.Attach(scene, game);
+    }
+
+    static void AttachRunLog(Platform platform)
+    {
+        try { platform.AttachRunLog(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            platform.Log.Warning($"The run log cannot be written in '{platform.Folders.RunLog}' ({e.Message}); this run keeps no log file.");
+        }
     }
 
     static string Format(LogEntry entry) =>

@@ -86,7 +86,8 @@ public sealed partial class SystemService : Behaviour
 
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
         AnalyticsService ??= LocalAnalytics.Create(platform);
-        Firebase = new FirebaseWrapper(FileWriter, null, AnalyticsService, Time, platform.Log);
+        bool firstStart = !platform.Preferences.HasKey(PlayerPrefsSaveDataKey);
+        Firebase = new FirebaseWrapper(FileWriter, null, AnalyticsService, Time, platform.Log, firstStart);
 
         var loaded = LoadSaveData();
         bool firstAccess = loaded is null;
