@@ -53,6 +53,9 @@ public sealed class DesktopHost
     /// <summary>Frames shown by <see cref="Run"/> so far.</summary>
     public int FramesShown { get; private set; }
 
+    /// <summary>Where the window was when <see cref="Run"/> ended: its last size and place out of full screen, and whether it was full screen.</summary>
+    public WindowPlacement Placement { get; private set; }
+
     public void Run()
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,6 +72,9 @@ public sealed class DesktopHost
         try
         {
             SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(_options.MinimumWidth, _options.MinimumHeight);
+            if (_options.X is { } x && _options.Y is { } y) SetWindowPosition(x, y);
+            Placement = new WindowPlacement(_options.Width, _options.Height, _options.X, _options.Y, false);
             if (_options.Fullscreen) ToggleBorderlessWindowed();
             font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
             if (Scene.Renderer is null)
@@ -102,6 +108,7 @@ public sealed class DesktopHost
             bool lastFrame = closing || Platform.Device.QuitRequested || FramesShown + 1 >= _options.MaxFrames;
 
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            NotePlacement();
             pause.Update(IsWindowMinimized(), IsWindowFocused());
             ApplyTargetFrameRate();
             View.Update(GetScreenWidth(), GetScreenHeight());
@@ -128,6 +135,19 @@ public sealed class DesktopHost
             }
         }
         Stats?.Finish();
+    }
+
+    /// <summary>Keeps the windowed size and place, which full screen hides, and whether the window is full screen now.</summary>
+    void NotePlacement()
+    {
+        bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen || IsWindowMinimized())
+        {
+            Placement = Placement with { Fullscreen = fullscreen };
+            return;
+        }
+        var position = GetWindowPosition();
+        Placement = new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y, false);
     }
 
     void OnPauseChanged(bool paused)

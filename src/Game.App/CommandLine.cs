@@ -33,9 +33,8 @@ public static class CommandLine
         {
             string arg = args[i];
             if (!arg.StartsWith('-') || arg == "-" || arg == "--") throw new CommandLineException($"unexpected argument '{arg}'");
-            int equals = arg.IndexOf('=');
-            string name = arg.StartsWith("--") && equals > 0 ? arg[..equals] : arg;
-            string? inlineValue = name.Length < arg.Length ? arg[(equals + 1)..] : null;
+            string name = NameOf(arg);
+            string? inlineValue = name.Length < arg.Length ? arg[(name.Length + 1)..] : null;
             if (name == "-h") name = "--help";
             if (!IsKnown(name)) throw new CommandLineException($"unknown option '{name}'");
             if (!seen.Add(name)) throw new CommandLineException($"{name} is given twice");
@@ -55,6 +54,16 @@ public static class CommandLine
         }
         Check(options, seen);
         return options;
+    }
+
+    /// <summary>Whether <paramref name="args"/> (already accepted by <see cref="Parse"/>) give <paramref name="option"/>, such as "--window".</summary>
+    public static bool Gives(IReadOnlyList<string> args, string option) => args.Any(arg => NameOf(arg) == option);
+
+    /// <summary>The option name of an argument: "--frames" of "--frames=300".</summary>
+    static string NameOf(string arg)
+    {
+        int equals = arg.IndexOf('=');
+        return arg.StartsWith("--") && equals > 0 ? arg[..equals] : arg;
     }
 
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";

@@ -36,7 +36,9 @@ public static class Launcher
 
         try
         {
-            Start(options, output, error);
+            // A window size or full screen given on the command line is for this run only: the saved settings stay.
+            bool windowGiven = CommandLine.Gives(args, "--window") || CommandLine.Gives(args, "--fullscreen");
+            Start(options, windowGiven, output, error);
             return ExitOk;
         }
         catch (Exception e)
@@ -47,7 +49,7 @@ public static class Launcher
         }
     }
 
-    static void Start(AppOptions options, TextWriter output, TextWriter error)
+    static void Start(AppOptions options, bool windowGiven, TextWriter output, TextWriter error)
     {
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
         // Headless runs stay silent; the window plays through the sound device when there is one.
@@ -65,7 +67,7 @@ public static class Launcher
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
         if (options.Headless) RunHeadless(platform, options, stats);
-        else RunWindow(platform, options, stats);
+        else RunWindow(platform, options, windowGiven, stats);
     }
 
     static void RunHeadless(Platform platform, AppOptions options, FrameStatsReporter? stats)
@@ -82,14 +84,19 @@ public static class Launcher
         stats?.Finish();
     }
 
-    static void RunWindow(Platform platform, AppOptions options, FrameStatsReporter? stats)
+    static void RunWindow(Platform platform, AppOptions options, bool windowGiven, FrameStatsReporter? stats)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+        var settings = DesktopSettings.Load(platform.Folders.Config, platform.Log);
         var host = new DesktopHost(platform, new DesktopOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
+            Width = windowGiven ? options.WindowWidth : settings.WindowWidth,
+            Height = windowGiven ? options.WindowHeight : settings.WindowHeight,
+            X = windowGiven ? null : settings.WindowX,
+            Y = windowGiven ? null : settings.WindowY,
+            Fullscreen = windowGiven ? options.Fullscreen : settings.Fullscreen,
+            MinimumWidth = DesktopSettings.MinimumWidth,
+            MinimumHeight = DesktopSettings.MinimumHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FontFiles = [Path.Combine(fonts, "Quicksand-Bold.subset.ttf"), Path.Combine(fonts, "DroidSansFallback.subset.ttf")],
@@ -99,7 +106,24 @@ public static class Launcher
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
         BuildGame(host.Scene, options);
+        ApplySettings(host.Scene, settings);
         host.Run();
+
+        var placement = host.Placement;
+        if (!windowGiven)
+            settings = settings with { WindowWidth = placement.Width, WindowHeight = placement.Height, WindowX = placement.X, WindowY = placement.Y, Fullscreen = placement.Fullscreen };
+        settings = settings with { Volume = host.Scene.Audio.Volume, Quality = host.Scene.Rendering.Quality.Active.Name };
+        settings.InRange().Save(platform.Folders.Config, platform.Log);
+    }
+
+    /// <summary>The master volume and the quality preset of the settings; an unknown preset keeps the default with a warning.</summary>
+    static void ApplySettings(Scene scene, DesktopSettings settings)
+    {
+        scene.Audio.Volume = settings.Volume;
+        var quality = scene.Rendering.Quality;
+        var preset = quality.Presets.Find(p => string.Equals(p.Name, settings.Quality, StringComparison.OrdinalIgnoreCase));
+        if (preset is not null) quality.Active = preset;
+        else scene.Platform.Log.Warning($"The settings name an unknown quality preset '{settings.Quality}'; '{quality.Active.Name}' is used.");
     }
 
     static void BuildGame(Scene scene, AppOptions options)

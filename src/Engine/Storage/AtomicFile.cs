@@ -5,7 +5,7 @@ namespace GrowRoll.Engine.Storage;
 /// file in the same folder, are flushed to the disk, and the temporary file is renamed over the old one.
 /// Any thread; callers keep writes of one file in order.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TemporarySuffix = ".tmp";
 
