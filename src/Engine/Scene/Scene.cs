@@ -44,6 +44,9 @@ public sealed class Scene
     /// <summary>Draws the frame between the tweens and the end-of-frame work; null when headless.</summary>
     public ISceneRenderer? Renderer { get; set; }
 
+    /// <summary>Records every frame's time and input for a replay; set by <see cref="Replay.ReplayRecorder.Start"/>.</summary>
+    public Replay.ReplayRecorder? Recorder { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Paused by the game itself (a pause panel open); see <see cref="IsPaused"/>.</summary>
@@ -107,6 +110,7 @@ public sealed class Scene
     /// </summary>
     public void RunFrame(float realDelta)
     {
+        Recorder?.RecordFrame(realDelta, Input);
         bool paused = IsPaused;
         // The game's own pause keeps its UI alive: per-frame routines run on while every game-time wait holds.
         bool suspended = Platform.Device.IsPaused;
@@ -135,6 +139,7 @@ public sealed class Scene
         if (!suspended) Routines.TickEndOfFrame();
         Input.EndFrame();
         Lifecycle.EndOfFrame();
+        Recorder?.EndFrame(Input);
     }
 
     internal void Register(GameObject o) => _objects.Add(o);

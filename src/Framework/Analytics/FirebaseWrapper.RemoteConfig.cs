@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
 
@@ -46,7 +47,7 @@ public sealed partial class FirebaseWrapper
 
     /// <summary>
     /// The cache file's record; null when it is missing (a warning, or a note where <paramref name="missingIsNormal"/>,
-    /// as on a first start) or damaged (the exception is logged).
+    /// as on a first start) or damaged (a warning naming the file and what is wrong).
     /// </summary>
     public static ConfigData? LoadCachedRemoteConfig(FileStore files, string name, Log log, bool missingIsNormal = false)
     {
@@ -61,9 +62,9 @@ public sealed partial class FirebaseWrapper
             }
             return Json.Deserialize<ConfigData>(text);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            log.Exception(e);
+            log.Warning($"The remote-config cache '{files.FullPath(name)}' could not be read and is not used: {e.Message}");
             return null;
         }
     }
