@@ -75,7 +75,6 @@ public static class Launcher
         // Opening the folders now makes an unusable one a clear fatal error before the game starts.
         _ = platform.Folders;
         if (!platform.UsesTemporaryFolder) AttachRunLog(platform);
-        if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
         if (!options.Headless)
@@ -170,6 +169,8 @@ public static class Launcher
     static void BuildGame(Scene scene, AppOptions options)
     {
         var game = GameScene.Build(scene);
+        // A level asked for on the command line is played without overwriting the stored progress.
+        if (options.Level is { } level) game.Main.startLevelIndex = level - 1;
         if (options.Autoplay) AutoplayRun.Attach(scene, game);
     }
 

@@ -60,6 +60,12 @@ public sealed class Main : Behaviour
     /// <summary>Money balance, read back from the preferences at every level load.</summary>
     public int money;
 
+    /// <summary>
+    /// A level to play instead of the stored one (0-based), as a designer's --level asks. The stored progress is
+    /// left alone until a level is completed; from then on the game saves as always.
+    /// </summary>
+    public int? startLevelIndex;
+
     /// <summary>Capsule coins held.</summary>
     public int coin;
 
@@ -77,6 +83,8 @@ public sealed class Main : Behaviour
 
     /// <summary>The scene camera (read-only).</summary>
     public Camera? Camera => camera;
+
+    [NotCopied] bool _savesLevelIndex = true;
 
     Preferences Prefs => LiveScene.Platform.Preferences;
 
@@ -98,7 +106,8 @@ public sealed class Main : Behaviour
         playedTutorialGacha = Prefs.GetInt(TutorialGachaKey) == 1;
         CheckStoredSkin();
         systemService.InitNoConnectionWindow(30);
-        levelIndex = ReadProgress(levelIndexKey, MaxLevelIndex);
+        levelIndex = startLevelIndex ?? ReadProgress(levelIndexKey, MaxLevelIndex);
+        _savesLevelIndex = startLevelIndex is null;
         // The skin view and the capsule machine are not built yet; their buttons have nothing to open.
         mainUi.Initialize(null, null);
         StartRoutine(CoGameLoop());
@@ -154,7 +163,7 @@ public sealed class Main : Behaviour
         if (!current.Completed)
         {
             systemService.OnLevelFail(true);
-            Prefs.SetInt(levelIndexKey, levelIndex);
+            if (_savesLevelIndex) Prefs.SetInt(levelIndexKey, levelIndex);
             Prefs.Save();
             yield return adUseCase!.CoPlayInterstitial();
             yield break;
@@ -176,6 +185,7 @@ public sealed class Main : Behaviour
 
         // E: save and advance.
         levelIndex = NextLevelIndex;
+        _savesLevelIndex = true;
         Prefs.SetInt(levelIndexKey, levelIndex);
         Prefs.SetInt(MoneyKey, money);
         if (ab.Gacha)
@@ -247,8 +257,18 @@ public sealed class Main : Behaviour
 
     int ReadProgress(string key, int max = int.MaxValue) => StoredProgress.Read(Prefs, LiveScene.Platform.Log, key, 0, max);
 
-    /// <summary>Shows or hides the dark panel of a lost level.</summary>
-    public void SetOverPanel(bool set) => mainUi.SetActiveOverPanel(set);
+    /// <summary>Shows or hides the dark panel of a lost level, with the reason the level gives.</summary>
+    public void SetOverPanel(bool set)
+    {
+        if (set) mainUi.SetOverReason(level?.LossReason ?? "");
+        mainUi.SetActiveOverPanel(set);
+    }
+
+    /// <summary>The HUD line that the rival won the race; the player's ball still has to arrive.</summary>
+    public const string RivalHomeMessage = "The rival is home first!";
+
+    /// <summary>Says on the HUD, at once, that the rival reached the goal.</summary>
+    public void RivalReachedTheGoal() => mainUi.hudMessage?.Show(RivalHomeMessage, 3f);
 
     /// <summary>Shows one praise pop-up.</summary>
     public void PassGimic() => mainUi.NiceText();

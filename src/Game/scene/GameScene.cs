@@ -40,6 +40,9 @@ public static class GameScene
         main.camera = camera;
         ui.Touched += main.RunStart;
         if (ui.pausePanel is not null) ui.pausePanel.systemService = service;
+        var hints = scene.CreateObject("HazardHints").AddComponent<HazardHints>();
+        hints.main = main;
+        hints.message = ui.hudMessage;
         return new Parts(main, camera, rig, setting, service, sound, ui);
     }
 

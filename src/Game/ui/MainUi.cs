@@ -46,6 +46,9 @@ public sealed class MainUi : Behaviour
     /// <summary>The pause button and panel.</summary>
     public PausePanel? pausePanel;
 
+    /// <summary>The HUD's line of news: hints and race events.</summary>
+    public HudMessage? hudMessage;
+
     /// <summary>The running punch of the money counter, or an inert handle.</summary>
     [NotCopied] public Tween moneyTween;
 
@@ -148,6 +151,9 @@ public sealed class MainUi : Behaviour
 
     // Each shows or hides one element of the panel.
     public void SetActiveOverPanel(bool active) => mainPanel?.SetActiveOverPanel(active);
+
+    /// <summary>The line on the game-over overlay that says why the level was lost.</summary>
+    public void SetOverReason(string reason) => mainPanel?.SetOverReason(reason);
     public void SetSkinButton(bool active) => mainPanel?.SetActiveSkinButton(active);
     public void SetCapsuleToyButton(bool active) => mainPanel?.SetActiveCapsuleToyButton(active);
     public void SetActiveFinger(bool active) => mainPanel?.SetActiveFinger(active);

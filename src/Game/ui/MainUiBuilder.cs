@@ -20,6 +20,7 @@ internal static class MainUiBuilder
         ui.slider = SizeSliderBuilder.Build(panel.Root!, MainUi.SliderMin, MainUi.SliderMax, MainUi.SliderStart);
         ui.slider.Transform.SetAsFirstSibling();
         (ui.moneyParent, ui.moneyText) = MoneyCounterBuilder.Build(root);
+        ui.hudMessage = HudMessageBuilder.Build(panel.Root!);
         ui.tutorialPanel = TutorialPanelBuilder.Build(root);
         ui.pausePanel = PausePanelBuilder.Build(panel.Root!, root);
         ui.niceText = NiceTextTemplate.Create();

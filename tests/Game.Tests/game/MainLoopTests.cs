@@ -93,6 +93,32 @@ public sealed class MainLoopTests : IDisposable
     }
 
     [Fact]
+    public void ALevelAskedForIsPlayedWithoutOverwritingTheProgressUntilOneIsCompleted()
+    {
+        _game.WriteLevel("b");
+        _game.WriteLevel("c");
+        _game.Prefs.SetInt(Main.levelIndexKey, 7);
+        var main = _game.Build();
+        main.startLevelIndex = 1;
+        _game.Host.RunFrame();
+        Assert.Equal("b", main.level!.Name);
+
+        main.LevelReset();
+        _game.Host.RunFrames(2);
+        Assert.Equal(1, main.levelIndex);
+        Assert.Equal(7, _game.Prefs.GetInt(Main.levelIndexKey));
+
+        main.LevelComplete();
+        _game.Host.RunSeconds(3f);
+        Assert.Equal(2, main.levelIndex);
+        Assert.Equal(2, _game.Prefs.GetInt(Main.levelIndexKey));
+
+        main.LevelReset();
+        _game.Host.RunFrames(2);
+        Assert.Equal(2, _game.Prefs.GetInt(Main.levelIndexKey));
+    }
+
+    [Fact]
     public void AResetLevelCountsAsLostAndACompletedOneAsWon()
     {
         _game.WriteLevel("0");
