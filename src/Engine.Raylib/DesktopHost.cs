@@ -90,6 +90,7 @@ public sealed class DesktopHost
         {
             if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
             renderer?.Dispose();
+            _input.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
             CloseWindow();
         }

@@ -12,10 +12,11 @@ namespace GrowRoll.Engine.Raylib.Input;
 /// the primary pointer (first touch, else the mouse's left button) in screen pixels of the portrait viewport,
 /// the mouse wheel, keys and the first gamepad's buttons and left stick. Main thread.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     bool _touching;
     ButtonEdges _pointer;
+    readonly X11ButtonWatch _buttons = new();
     Vector2 _lastPosition = new(float.NaN);
 
     public void Poll(InputState input, PixelRect viewport)
@@ -44,9 +45,14 @@ internal sealed class DesktopInput
         var window = touching ? GetTouchPosition(0) : GetMousePosition();
         var position = UiCoordinates.WindowToScreen(window, viewport);
 
+        bool rayPressed = IsMouseButtonPressed(MouseButton.Left), rayReleased = IsMouseButtonReleased(MouseButton.Left);
+        // A press the X server saw begin and end since the last frame left raylib's state untouched: a click.
+        // One still held is left to raylib, which reports it with the next frame.
+        bool unseenClick = _buttons.TakePresses() > 0 && !_buttons.IsDown && !rayPressed && !rayReleased
+            && !IsMouseButtonDown(MouseButton.Left) && !touching && IsInWindow(GetMousePosition());
         var (pressed, released) = _pointer.Update(
-            IsMouseButtonPressed(MouseButton.Left) || (touching && !_touching),
-            IsMouseButtonReleased(MouseButton.Left) || (!touching && _touching));
+            rayPressed || unseenClick || (touching && !_touching),
+            rayReleased || unseenClick || (!touching && _touching));
         _touching = touching;
 
         if (position != _lastPosition && !pressed) input.QueuePointerMove(position);
@@ -71,4 +77,8 @@ internal sealed class DesktopInput
         foreach (var (key, keyboard) in KeyMap.Keyboard)
             if (IsKeyReleased(keyboard)) input.QueueKey(key, false);
     }
+
+    static bool IsInWindow(Vector2 window) => window.X >= 0f && window.Y >= 0f && window.X < GetScreenWidth() && window.Y < GetScreenHeight();
+
+    public void Dispose() => _buttons.Dispose();
 }
