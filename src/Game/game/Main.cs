@@ -78,6 +78,9 @@ public sealed class Main : Behaviour
     /// <summary>The advert policy, made at start-up.</summary>
     [NotCopied] public AdUseCase? adUseCase;
 
+    /// <summary>Turns the vibration test on at start-up (the window's --vibration); off by default.</summary>
+    public bool testVibration;
+
     /// <summary>The A/B registry, made and registered at start-up.</summary>
     [NotCopied] public AbTests? abTests;
 
@@ -99,6 +102,7 @@ public sealed class Main : Behaviour
         abTests.RegisterAsGlobal();
         systemService.ManualStart(abTests.entries, null);
         abTests.InitializeAfterEntry();
+        if (testVibration) abTests.TurnOnVibrationTest();
         adUseCase = new AdUseCase(systemService);
         levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
 
@@ -194,6 +198,7 @@ public sealed class Main : Behaviour
             Prefs.SetInt(GachaNotificationKey, hasGachaNotification ? 1 : 0);
         }
         Prefs.Save();
+        OfferWall.SendAdjustBonusEvent(levelIndex);
         yield return adUseCase!.CoPlayInterstitial();
     }
 
@@ -287,6 +292,14 @@ public sealed class Main : Behaviour
     {
         LiveScene.Platform.Log.Info("AppEvent: " + eventName);
         systemService.SendAppEvent(eventName);
+    }
+
+    /// <summary>Plays a rewarded advert through the policy and logs whether it granted the reward.</summary>
+    public void PlayRewardedFromDebugger()
+    {
+        if (adUseCase is null) return;
+        var log = LiveScene.Platform.Log;
+        StartRoutine(adUseCase.CoPlayReward(() => log.Info("Debugger: the rewarded advert granted its reward."), () => log.Info("Debugger: the rewarded advert granted nothing.")));
     }
 
     /// <summary>The template name for the current index: "0" first, then the bundle's entries (wrapping around).</summary>
