@@ -15,7 +15,8 @@ public static class CommandLine
           --headless          run without a window (needs --frames)
           --data-dir DIR      keep preferences, saves and logs in DIR
           --seed N            seed of the random source
-          --level N           start at level N (1 is the first)
+          --level N           start at level N (1 is the first); progress is stored once a level is completed
+          --course FILE       play the course file FILE at every level, progress kept apart; F5 reloads it
           --autoplay          let a bot move the size slider
           --vibration         turn the course vibration test on; vibrations shake the view
           --stats             print frame time and allocations as JSON lines, one per second
@@ -76,7 +77,7 @@ public static class CommandLine
 
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline";
 
-    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay" or "--slow-frames";
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--course" or "--window" or "--replay" or "--slow-frames";
 
     static AppOptions WithFlag(AppOptions o, string name) => name switch
     {
@@ -111,6 +112,9 @@ public static class CommandLine
             case "--replay":
                 if (value.Trim().Length == 0) throw new CommandLineException("--replay needs a file");
                 return o with { ReplayPath = value, Headless = true };
+            case "--course":
+                if (value.Trim().Length == 0) throw new CommandLineException("--course needs a course file");
+                return o with { CoursePath = value };
             case "--data-dir":
                 if (value.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder");
                 return o with { DataDir = value };

@@ -23,6 +23,9 @@ public static class Launcher
 {
     public const int ExitOk = 0, ExitFatal = 1, ExitUsage = 2;
 
+    /// <summary>The resource name under which a --course file is played.</summary>
+    const string CourseName = "course";
+
     /// <summary>The name of the game's one scene.</summary>
     public const string SceneName = "Game";
 
@@ -72,7 +75,8 @@ public static class Launcher
         using var platform = new Platform(new PlatformOptions
         {
             Seed = seed,
-            Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
+            // A designer's course is played on a data folder of its own, so that the player's progress is never touched.
+            Folders = options.DataDir is not null || (!options.Headless && options.CoursePath is null) ? DataFolders.FromEnvironment(options.DataDir) : null,
             AudioBackend = audio,
         });
         // The terminal shows what needs the player's attention; the run log keeps everything.
@@ -185,6 +189,8 @@ public static class Launcher
         {
             var game = GameScene.Build(built);
             game.Main.testVibration = options.Vibration;
+            if (options.CoursePath is { } course && LevelLibrary.ProvideFromFile(built.Platform.Resources, course, CourseName, built.Platform.Log))
+                game.Main.courseName = CourseName;
             // A level asked for on the command line is played without overwriting the stored progress.
             if (options.Level is { } level) game.Main.startLevelIndex = level - 1;
             if (options.Autoplay) AutoplayRun.Attach(built, game);

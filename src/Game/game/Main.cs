@@ -1,5 +1,6 @@
 using System.Collections;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Input;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.Storage;
@@ -66,6 +67,9 @@ public sealed class Main : Behaviour
     /// </summary>
     public int? startLevelIndex;
 
+    /// <summary>A level template played at every level index instead of the bundle's (a designer's --course); none plays the bundle.</summary>
+    public string? courseName;
+
     /// <summary>Capsule coins held.</summary>
     public int coin;
 
@@ -117,7 +121,21 @@ public sealed class Main : Behaviour
         StartRoutine(CoGameLoop());
     }
 
-    protected override void Update() => adUseCase?.ManualUpdate(Time.DeltaTime);
+    protected override void Update()
+    {
+        adUseCase?.ManualUpdate(Time.DeltaTime);
+        if (LiveScene.Input.GetKeyDown(Key.F5)) ReloadCourse();
+    }
+
+    /// <summary>F5: the current course is read again from its file and the game starts over on it, progress untouched.</summary>
+    public void ReloadCourse()
+    {
+        var platform = LiveScene.Platform;
+        string name = LevelName();
+        platform.Resources.Unload(name);
+        platform.Log.Info($"Reloading the course '{name}' from its file.");
+        LiveScene.Reload();
+    }
 
     /// <summary>Runs one level after another, for ever; a level that cannot be loaded ends the loop.</summary>
     public IEnumerator CoGameLoop()
@@ -305,6 +323,7 @@ public sealed class Main : Behaviour
     /// <summary>The template name for the current index: "0" first, then the bundle's entries (wrapping around).</summary>
     string LevelName()
     {
+        if (courseName is not null) return courseName;
         if (levelIndex == 0) return FirstLevelName;
         if (levelBundle is null) throw new InvalidOperationException($"There is no level bundle to name level {levelIndex}.");
         return levelBundle.GetByIndex(levelIndex);
