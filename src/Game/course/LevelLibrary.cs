@@ -1,6 +1,7 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
+using GrowRoll.Engine.Rendering;
 
 /// <summary>Level templates as resources: the name "3" reads the course file "Levels/3.json" and builds its template.</summary>
 public static class LevelLibrary
@@ -21,10 +22,11 @@ public static class LevelLibrary
     static GameObject Build(Resources resources, LevelCourse course, string name)
     {
         var rival = resources.Load<TextAsset>(RivalSkin);
-        var parts = new LevelParts(resources.Load<AudioClip>(RollSound), rival is null ? null : SkinRecipeReader.Read(System.Text.Encoding.UTF8.GetBytes(rival.Text)));
+        var parts = new LevelParts(resources.Load<AudioClip>(RollSound), rival is null ? null : SkinRecipeReader.Read(System.Text.Encoding.UTF8.GetBytes(rival.Text)),
+            PictureLoader.Load(resources, course, name));
         return LevelBuilder.Build(course, name, parts);
     }
 }
 
-/// <summary>What a level template takes from other content: the rolling sound and the rival's skin recipe (each may be missing).</summary>
-public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin);
+/// <summary>What a level template takes from other content: the rolling sound, the rival's skin recipe and the walls' pictures by name (each may be missing).</summary>
+public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin, IReadOnlyDictionary<string, Texture2D>? Pictures = null);
