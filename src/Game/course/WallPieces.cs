@@ -62,8 +62,10 @@ internal static class WallPieces
     }
 
     /// <summary>
-    /// The striped zone with its <see cref="StopTrigger"/>, and the wall object: centred on zone and wall together,
-    /// carrying a trigger over both. Returns the wall's z relative to the wall object.
+    /// The striped zone with its <see cref="StopTrigger"/>, and the wall object: centred on the zone and carrying a
+    /// trigger over it, so that the invincible ball reaches the wall before the zone can hold it. The trigger stops
+    /// short of the blocks: a block inside a trigger would be kept awake and tested every step. Returns the wall's
+    /// z relative to the wall object.
     /// </summary>
     static (StopTrigger Zone, GameObject Wall, float WallZ) ZoneAndWall(PieceSite site)
     {
@@ -77,11 +79,11 @@ internal static class WallPieces
         var stopZone = CourseBody.Zone(group, "StopZone", new Vector3(0f, HazardPieces.ZoneHeight * 0.5f - 0.2f, zone * 0.5f), new Vector3(CourseKit.RoadWidth, HazardPieces.ZoneHeight, zone));
         var trigger = stopZone.AddComponent<StopTrigger>();
 
-        var wall = ObjectTree.Group(group, "Wall", new Vector3(0f, WallHeight * 0.5f, length * 0.5f));
+        var wall = ObjectTree.Group(group, "Wall", new Vector3(0f, WallHeight * 0.5f, zone * 0.5f));
         var reach = wall.AddComponent<BoxCollider>();
-        reach.Size = new Vector3(CourseKit.RoadWidth, WallHeight, length);
+        reach.Size = new Vector3(CourseKit.RoadWidth, WallHeight, zone - 0.2f);
         reach.IsTrigger = true;
-        return (trigger, wall, length * 0.5f - WallDepth * 0.5f);
+        return (trigger, wall, length - WallDepth * 0.5f - zone * 0.5f);
     }
 
     static void BrickBlocks(Transform wall, float wallZ)
