@@ -16,8 +16,8 @@ internal static class SmashPieces
         switch (piece.Thing)
         {
             case "pillar":
-                for (int side = -1; side <= 1; side += 2)
-                    Cut(group, piece, "Pillar", CourseKit.Cylinder, CourseKit.Marble, CourseKit.MarbleCut, new Vector3(side * 1.9f, 2f, length * 0.5f), new Vector3(1.6f, 4f, 1.6f));
+                for (int i = -1; i <= 1; i++)
+                    Cut(group, piece, "Column", CourseKit.Cylinder, CourseKit.Marble, CourseKit.MarbleCut, new Vector3(i * 2.6f, 2f, length * 0.5f + i * i * 1.2f), new Vector3(1.5f, 4f, 1.5f));
                 break;
             case "fruit":
                 for (int i = 0; i < 3; i++)
@@ -41,7 +41,7 @@ internal static class SmashPieces
         RoadPieces.Slab(group, 0f, length, 0f);
         for (int i = 0; i < piece.Count; i++)
         {
-            float x = ((i * 3) % 5 - 2) * 1.4f;
+            float x = (i * 2 % 5 - 2) * 1.4f;
             float z = length * (i + 0.5f) / piece.Count;
             var crate = ObjectTree.Part(group, "Crate", CourseKit.Box, CourseKit.Crate, new Vector3(x, 0.6f, z), new Vector3(1.2f, 1.2f, 1.2f), ObjectTree.Turn(0f, i * 23f % 40f - 20f, 0f));
             crate.AddComponent<BoxCollider>();
