@@ -47,10 +47,11 @@ internal static class WallPieces
         wall._blockRoot = root.Transform;
 
         var template = ObjectTree.Part(wallObject.Transform, "BlockTemplate", CourseKit.Box, CourseKit.PictureBlock, Vector3.Zero);
+        template.Layer = PhysicsLayers.Debris;
         template.AddComponent<BoxCollider>();
         var body = template.AddComponent<RigidBody>();
         body.IsKinematic = true;
-        body.Mass = 0.25f;
+        body.Mass = 2f;
         template.SetActive(false);
         wall._blockPrefab = template.GetComponent<MeshRenderer>();
 
@@ -98,7 +99,7 @@ internal static class WallPieces
             block.AddComponent<BoxCollider>();
             var body = block.AddComponent<RigidBody>();
             body.IsKinematic = true;
-            body.Mass = 0.6f;
+            body.Mass = 1.5f;
         }
     }
 }

@@ -23,6 +23,7 @@ public static class GameScene
     public static Parts Build(Scene scene)
     {
         GameContent.Register(scene.Platform.Resources);
+        PhysicsLayers.Apply(scene);
         scene.Rendering.AmbientColor = new Color(0.56f, 0.58f, 0.68f);
 
         var (camera, rig, backdrop) = AddCamera(scene);
