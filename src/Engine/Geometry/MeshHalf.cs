@@ -14,15 +14,22 @@ internal sealed class MeshHalf
     readonly Dictionary<long, int> _fromEdge = new();
     readonly bool _hasNormals, _hasUvs, _hasColors;
 
-    public readonly List<Vector3> Positions = new();
-    public readonly List<Vector3> Normals = new();
-    public readonly List<Vector2> Uvs = new();
-    public readonly List<Color> Colors = new();
-    public readonly List<bool> OnPlane = new();
+    public readonly List<Vector3> Positions;
+    public readonly List<Vector3> Normals;
+    public readonly List<Vector2> Uvs;
+    public readonly List<Color> Colors;
+    public readonly List<bool> OnPlane;
     public readonly List<int>[] Indices;
 
     public MeshHalf(Mesh source, int subMeshCount)
     {
+        // Room for about half the source, the usual share of one side.
+        int room = source.VertexCount / 2 + 16;
+        Positions = new List<Vector3>(room);
+        Normals = new List<Vector3>(room);
+        Uvs = new List<Vector2>(room);
+        Colors = new List<Color>(room);
+        OnPlane = new List<bool>(room);
         _source = source;
         _fromSource = new int[source.VertexCount];
         Array.Fill(_fromSource, -1);
@@ -30,7 +37,7 @@ internal sealed class MeshHalf
         _hasUvs = source.Uvs.Length != 0;
         _hasColors = source.Colors.Length != 0;
         Indices = new List<int>[subMeshCount];
-        for (int i = 0; i < subMeshCount; i++) Indices[i] = new List<int>();
+        for (int i = 0; i < subMeshCount; i++) Indices[i] = new List<int>(i < source.SubMeshCount ? source.GetTriangles(i).Length / 2 + 16 : 64);
     }
 
     public int TriangleCount

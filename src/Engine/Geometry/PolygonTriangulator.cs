@@ -110,25 +110,29 @@ internal static class PolygonTriangulator
     {
         var ring = new List<LoopPoint>(polygon);
         int guard = ring.Count * ring.Count + 8;
+        int from = 0;
         while (ring.Count > 3 && guard-- > 0)
         {
-            int ear = FindEar(ring, loops, StraightTurn);
-            if (ear < 0) ear = FindEar(ring, loops, 0f);
+            // Searching on from the last ear finds the next one at once on convex stretches.
+            int ear = FindEar(ring, loops, StraightTurn, from);
+            if (ear < 0) ear = FindEar(ring, loops, 0f, from);
             if (ear < 0) ear = MostConvex(ring, loops);
             int prev = (ear + ring.Count - 1) % ring.Count, next = (ear + 1) % ring.Count;
             if (Cross(At(loops, ring[prev]), At(loops, ring[ear]), At(loops, ring[next])) > 0f)
                 result.Add((ring[prev], ring[ear], ring[next]));
             ring.RemoveAt(ear);
+            from = ear % ring.Count;
         }
         if (ring.Count == 3 && Cross(At(loops, ring[0]), At(loops, ring[1]), At(loops, ring[2])) > 0f)
             result.Add((ring[0], ring[1], ring[2]));
     }
 
-    static int FindEar(List<LoopPoint> ring, IReadOnlyList<Vector2[]> loops, float minTurn)
+    static int FindEar(List<LoopPoint> ring, IReadOnlyList<Vector2[]> loops, float minTurn, int from)
     {
         int n = ring.Count;
-        for (int i = 0; i < n; i++)
+        for (int k = 0; k < n; k++)
         {
+            int i = (from + k) % n;
             var a = At(loops, ring[(i + n - 1) % n]);
             var b = At(loops, ring[i]);
             var c = At(loops, ring[(i + 1) % n]);

@@ -65,7 +65,7 @@ public sealed class CutObjectCollidedWithInvincible : Behaviour, ITargetInInvinc
         if (target.GetComponent<MeshRenderer>()?.Mesh is { } mesh)
         {
             var collider = target.GetComponent<MeshCollider>() ?? target.AddComponent<MeshCollider>();
-            collider.SetPoints(mesh.Vertices);
+            collider.SetMesh(mesh);
             collider.Convex = true;
         }
         var body = target.GetComponent<RigidBody>() ?? target.AddComponent<RigidBody>();
