@@ -69,6 +69,8 @@ internal static class SmashPieces
         cut._maxCutCount = piece.MaxCuts;
         cut._from = new Vector3(-size.X * 0.45f, 0f, 0f);
         cut._to = new Vector3(size.X * 0.45f, 0f, 0f);
+        // Heavy enough that the pieces' push of 100 sends them off at about 12 m/s, in view.
+        cut._mass = 8f;
         return thing;
     }
 }
