@@ -70,6 +70,7 @@ internal static class CutCap
                 weld.Add(half.Positions[i], w);
                 representative.Add(i);
             }
+            else half.Positions[i] = half.Positions[representative[w]]; // the faces beside the cap meet it exactly
             welded[i] = w;
         }
         if (representative.Count < 3) return [];

@@ -8,15 +8,76 @@ internal readonly record struct LoopPoint(int Loop, int Index);
 /// <summary>
 /// Fills plane outlines with triangles: loops turning counter-clockwise are outlines, clockwise ones are holes in
 /// the smallest outline around them; several outlines give several fills. Holes are joined to their outline by
-/// a bridge to the nearest point it can see, then ears are cut off. Every point of every loop is used, so the fill
-/// meets the faces along the outline edge to edge. Triangles turn counter-clockwise.
+/// a bridge to the nearest point it can see, then ears are cut off. Points on straight runs of an outline are left
+/// out of that and put back afterwards by splitting the edge they lie on, so no ear is a needle. Every point of every
+/// loop is used, so the fill meets the faces along the outline edge to edge. Triangles turn counter-clockwise.
 /// </summary>
 internal static class PolygonTriangulator
 {
     /// <summary>Sine of the smallest turn at a corner that counts as a corner.</summary>
     const float StraightTurn = 1e-4f;
 
+    /// <summary>Below this sine a point lies on a straight run of its outline.</summary>
+    const float StraightRun = 1e-5f;
+
     public static List<(LoopPoint A, LoopPoint B, LoopPoint C)> Fill(IReadOnlyList<Vector2[]> loops)
+    {
+        var corners = new Vector2[loops.Count][];
+        var kept = new int[loops.Count][];
+        for (int l = 0; l < loops.Count; l++)
+        {
+            kept[l] = Corners(loops[l]);
+            corners[l] = kept[l].Select(i => loops[l][i]).ToArray();
+        }
+        var triangles = FillCorners(corners);
+        for (int t = 0; t < triangles.Count; t++)
+        {
+            var (a, b, c) = triangles[t];
+            triangles[t] = (new LoopPoint(a.Loop, kept[a.Loop][a.Index]), new LoopPoint(b.Loop, kept[b.Loop][b.Index]), new LoopPoint(c.Loop, kept[c.Loop][c.Index]));
+        }
+        for (int l = 0; l < loops.Count; l++) PutBackStraightPoints(triangles, l, loops[l].Length, kept[l]);
+        return triangles;
+    }
+
+    /// <summary>The indices of the points where the loop turns; all of them when fewer than three would be left.</summary>
+    static int[] Corners(Vector2[] loop)
+    {
+        var corners = new List<int>(loop.Length);
+        int n = loop.Length;
+        for (int i = 0; i < n; i++)
+        {
+            Vector2 a = loop[(i + n - 1) % n], b = loop[i], c = loop[(i + 1) % n];
+            Vector2 ab = b - a, bc = c - b;
+            bool straight = MathF.Abs(Cross(a, b, c)) <= StraightRun * ab.Length() * bc.Length() && Vector2.Dot(ab, bc) > 0f;
+            if (!straight) corners.Add(i);
+        }
+        return corners.Count >= 3 ? corners.ToArray() : Enumerable.Range(0, n).ToArray();
+    }
+
+    /// <summary>Splits, for every left-out point, the triangle along the outline edge it lies on.</summary>
+    static void PutBackStraightPoints(List<(LoopPoint A, LoopPoint B, LoopPoint C)> triangles, int loop, int count, int[] kept)
+    {
+        if (kept.Length == count) return;
+        for (int k = 0; k < kept.Length; k++)
+        {
+            int from = kept[k], to = kept[(k + 1) % kept.Length];
+            var at = new LoopPoint(loop, from);
+            var end = new LoopPoint(loop, to);
+            for (int i = (from + 1) % count; i != to; i = (i + 1) % count)
+            {
+                var point = new LoopPoint(loop, i);
+                int t = triangles.FindIndex(x => (x.A == at && x.B == end) || (x.B == at && x.C == end) || (x.C == at && x.A == end));
+                if (t < 0) break;
+                var (a, b, c) = triangles[t];
+                var other = a != at && a != end ? a : b != at && b != end ? b : c;
+                triangles[t] = (at, point, other);
+                triangles.Add((point, end, other));
+                at = point;
+            }
+        }
+    }
+
+    static List<(LoopPoint A, LoopPoint B, LoopPoint C)> FillCorners(IReadOnlyList<Vector2[]> loops)
     {
         var result = new List<(LoopPoint, LoopPoint, LoopPoint)>();
         var area = new float[loops.Count];

@@ -58,6 +58,31 @@ public class MeshSplitTests
     }
 
     [Theory]
+    [InlineData("sphere")]
+    [InlineData("torus")]
+    [InlineData("star")]
+    [InlineData("cylinder")]
+    public void RandomPlanesKeepTheVolumeAndAlmostAlwaysLeaveClosedParts(string solid)
+    {
+        var mesh = Solid(solid);
+        float whole = Volume(mesh);
+        var random = new Random(12);
+        int open = 0;
+        const int planes = 400;
+        for (int i = 0; i < planes; i++)
+        {
+            var normal = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+            var point = new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.6f;
+            var (behind, front) = MeshSplit.Split(mesh, point, normal, capSubMesh: 1);
+            float sum = (behind is null ? 0f : Volume(behind)) + (front is null ? 0f : Volume(front));
+            Assert.Equal(whole, sum, 1e-4f);
+            if ((behind is not null && OpenEdges(behind) > 0) || (front is not null && OpenEdges(front) > 0)) open++;
+        }
+        // A plane passing a hair's breadth from a vertex can still leave a sliver of cap unfilled.
+        Assert.True(open <= planes / 100, $"{open} of {planes} cuts left an open edge");
+    }
+
+    [Theory]
     [InlineData(0.51f, 1f, false)] // beyond the box: all of it is behind
     [InlineData(-0.51f, 1f, true)] // before the box: all of it is in front
     [InlineData(0.5f, 1f, false)] // along its +x face
