@@ -18,7 +18,7 @@ internal static class PolygonTriangulator
     const float StraightTurn = 1e-4f;
 
     /// <summary>Below this sine a point lies on a straight run of its outline.</summary>
-    const float StraightRun = 1e-5f;
+    const float StraightRun = 1e-3f;
 
     public static List<(LoopPoint A, LoopPoint B, LoopPoint C)> Fill(IReadOnlyList<Vector2[]> loops)
     {
