@@ -25,8 +25,8 @@ public static class GameScene
     public static Parts Build(Scene scene)
     {
         GameContent.Register(scene.Platform.Resources);
-        PhysicsLayers.Apply(scene);
         scene.Rendering.AmbientColor = new Color(0.56f, 0.58f, 0.68f);
+        PhysicsLayers.Apply(scene.Physics);
 
         var (camera, rig, backdrop) = AddCamera(scene);
         AddSun(scene);
@@ -74,6 +74,8 @@ public static class GameScene
         camera.FarClip = 600f;
         var backdrop = cameraObject.AddComponent<Backdrop>();
         var rig = cameraObject.AddComponent<CameraRig>();
+        // After the rig, so that the shake sits on top of the shot and never feeds back into it.
+        cameraObject.AddComponent<VibrationShake>();
         return (camera, rig, backdrop);
     }
 
