@@ -25,12 +25,12 @@ public sealed class DesktopHost
 
     readonly DesktopOptions _options;
     readonly DesktopInput _input = new();
-    int _appliedFrameRate = int.MinValue;
 
     public DesktopHost(Platform platform, DesktopOptions options)
     {
         if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), "The window needs a size.");
         if (options.MaxFrames is <= 0) throw new ArgumentOutOfRangeException(nameof(options), "The frame limit must be at least 1.");
+        if (options.FixedFrameSeconds is { } step && !(step > 0 && float.IsFinite(step))) throw new ArgumentOutOfRangeException(nameof(options), "A fixed frame time must be positive.");
         Platform = platform;
         _options = options;
         Scene = new Scene(platform);
@@ -60,6 +60,8 @@ public sealed class DesktopHost
         // An uncapped run should not wait for the display either.
         if (Scene.Time.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        // The host waits for the frame cap itself, after the frame is measured (see FramePacer).
+        SetTargetFPS(0);
         // The glyphs are rasterised while the window opens.
         var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
         InitWindow(_options.Width, _options.Height, _options.Title);
@@ -76,12 +78,14 @@ public sealed class DesktopHost
                 renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
                 Scene.Renderer = renderer;
             }
+            if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer, Stats);
             (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
             Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }
         finally
         {
+            if (Scene.Renderer is TimedRenderer timed) Scene.Renderer = timed.Inner;
             if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
             renderer?.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
@@ -92,6 +96,7 @@ public sealed class DesktopHost
     void Loop()
     {
         var pause = new PauseWatcher(OnPauseChanged);
+        var pacer = new FramePacer();
         Stats?.Begin();
         long last = Stopwatch.GetTimestamp();
         while (true)
@@ -101,21 +106,22 @@ public sealed class DesktopHost
             if (closing && _options.ScreenshotPath is null) break;
             bool lastFrame = closing || FramesShown + 1 >= _options.MaxFrames;
 
+            long now = Stopwatch.GetTimestamp();
+            Stats?.FrameStarted();
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
             pause.Update(IsWindowMinimized(), IsWindowFocused());
-            ApplyTargetFrameRate();
             View.Update(GetScreenWidth(), GetScreenHeight());
             SyncScreen();
             _input.Poll(Scene.Input, View.Viewport);
 
-            long now = Stopwatch.GetTimestamp();
-            float delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float delta = _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
             BeginDrawing();
             ClearBackground(BarColour);
             Scene.RunFrame(delta);
             if (lastFrame && _options.ScreenshotPath is { } path) Screenshot.Save(path);
+            Stats?.PresentStarted();
             EndDrawing();
             FramesShown++;
             Stats?.FrameEnded();
@@ -126,6 +132,8 @@ public sealed class DesktopHost
                 PhysicsWarmUp.Run(Platform, _options.MultiThreadedPhysics);
                 last = Stopwatch.GetTimestamp();
             }
+            // A fixed frame time means a benchmark: as fast as it goes.
+            if (_options.FixedFrameSeconds is null) pacer.Wait(now, Scene.Time.TargetFrameRate);
         }
         Stats?.Finish();
     }
@@ -146,14 +154,5 @@ public sealed class DesktopHost
         if (screen.Width == viewport.Width && screen.Height == viewport.Height && screen.Dpi == dpi) return;
         screen.Resize(viewport.Width, viewport.Height, dpi);
         Platform.Device.SetScreen(viewport.Width, viewport.Height, dpi);
-    }
-
-    /// <summary>Follows <see cref="FrameClock.TargetFrameRate"/>, which the game may change while running; -1 means unlimited.</summary>
-    void ApplyTargetFrameRate()
-    {
-        int rate = Scene.Time.TargetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        SetTargetFPS(rate > 0 ? rate : 0);
     }
 }

@@ -17,7 +17,7 @@ public static class CommandLine
           --seed N            seed of the random source
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
-          --stats             print frame time and allocations as JSON lines, one per second
+          --stats             print frame and work times, their shares and allocations as JSON lines, one per second
           --help, -h          show this text
 
         """;
