@@ -33,7 +33,7 @@ internal sealed class Comparison(int pairs, int frames, string gamePath, TextWri
         string longer = LongCourse.Make(_content, level);
         try
         {
-            var (normal, triple) = Pairs(["run", "game", $"{level}", $"{frames}"], ["run", "game", $"{level}", $"{frames}", longer], "workMeanMs");
+            var (normal, triple) = Pairs(["run", "game", $"{level}", $"{frames}"], ["run", "game", $"{level}", $"{frames}", "--content", longer], "workMeanMs");
             output.WriteLine(string.Create(C,
                 $"Course length, level {level}: {normal.Median.Get("meshRenderers"):0} objects {normal.Median.Get("workMeanMs"):0.00} ms; three times as long: {triple.Median.Get("meshRenderers"):0} objects {triple.Median.Get("workMeanMs"):0.00} ms; ratio {triple.RatioTo(normal, "workMeanMs"):0.000}"));
         }

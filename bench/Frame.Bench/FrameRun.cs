@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Raylib;
@@ -25,7 +26,7 @@ internal static class FrameRun
 {
     public const int WarmUpFrames = 90;
 
-    public static void Run(Drawing drawing, int level, int frames, string? contentRoot, TextWriter output)
+    public static void Run(Drawing drawing, int level, int frames, string? contentRoot, string? screenshot, TextWriter output)
     {
         var summary = new StringWriter(CultureInfo.InvariantCulture);
         var stats = new FrameStatsReporter(summary, new FrameStatistics(windowSeconds: 1e9, capacity: frames + 1), skipFrames: WarmUpFrames);
@@ -36,6 +37,7 @@ internal static class FrameRun
         {
             MaxFrames = WarmUpFrames + frames,
             FixedFrameSeconds = 1f / 60f,
+            ScreenshotPath = screenshot,
             FontFiles = [Path.Combine(fonts, "Quicksand-Bold.subset.ttf"), Path.Combine(fonts, "DroidSansFallback.subset.ttf")],
         })
         {
@@ -44,10 +46,13 @@ internal static class FrameRun
         if (drawing == Drawing.Reference) host.Scene.Renderer = new LazyPlainRenderer();
         var parts = GameScene.Build(host.Scene);
         AutoplayRun.Attach(host.Scene, parts);
+        var processor = host.Scene.CreateObject("ProcessorClock").AddComponent<ProcessorClock>();
+        processor.StartFrame = WarmUpFrames;
         host.Run();
         string line = summary.ToString().Trim();
         int renderers = host.Scene.Rendering.MeshRenderers.Length;
-        output.WriteLine(line.TrimEnd('}') + string.Create(CultureInfo.InvariantCulture, $",\"meshRenderers\":{renderers}}}"));
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - processor.AtStart).TotalMilliseconds / frames;
+        output.WriteLine(line.TrimEnd('}') + string.Create(CultureInfo.InvariantCulture, $",\"meshRenderers\":{renderers},\"cpuMsPerFrame\":{cpuMs:F3}}}"));
     }
 }
 
@@ -57,4 +62,17 @@ internal sealed class LazyPlainRenderer : GrowRoll.Engine.Rendering.ISceneRender
     PlainRenderer? _renderer;
 
     public void Draw(Scene scene) => (_renderer ??= new PlainRenderer()).Draw(scene);
+}
+
+/// <summary>Notes the processor time of the whole process (every thread, the rasteriser's too) when the measured frames begin.</summary>
+internal sealed class ProcessorClock : Behaviour
+{
+    public int StartFrame;
+    public TimeSpan AtStart;
+    int _frames;
+
+    protected override void Update()
+    {
+        if (++_frames == StartFrame) AtStart = Process.GetCurrentProcess().TotalProcessorTime;
+    }
 }

@@ -2,11 +2,11 @@ using System.Globalization;
 using GrowRoll.Frame.Bench;
 
 // compare [--pairs N] [--frames N] [--levels 1,10] [--long L] [--game PATH]: the figures of the README.
-// run game|reference LEVEL FRAMES [CONTENT]: one measured run; bare: the bare window's first frame.
+// run game|reference LEVEL FRAMES [--content DIR] [--screenshot FILE]: one measured run; bare: the bare window's first frame.
 switch (args)
 {
     case ["run", var drawing, var level, var frames, .. var rest]:
-        FrameRun.Run(Enum.Parse<Drawing>(drawing, ignoreCase: true), Number(level), Number(frames), rest.FirstOrDefault(), Console.Out);
+        FrameRun.Run(Enum.Parse<Drawing>(drawing, ignoreCase: true), Number(level), Number(frames), After(rest, "--content"), After(rest, "--screenshot"), Console.Out);
         return 0;
     case ["bare"]:
         BareWindow.Run(Console.Out);
@@ -28,3 +28,5 @@ switch (args)
 }
 
 static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+static string? After(string[] args, string name) => args.SkipWhile(a => a != name).Skip(1).FirstOrDefault();

@@ -42,10 +42,24 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Binds the map for drawing depth and clears it to the far plane.</summary>
     public void BeginDrawing()
     {
+        Bind();
+        Gl.Clear(Gl.DepthBufferBit);
+    }
+
+    /// <summary>Copies this map's depth into <paramref name="target"/> (of the same size) and binds that for drawing more on top.</summary>
+    public void CopyTo(ShadowMap target)
+    {
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, target.Framebuffer);
+        Gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, target.Size, target.Size, Gl.DepthBufferBit, Gl.Nearest);
+        target.Bind();
+    }
+
+    void Bind()
+    {
         Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
         Gl.Viewport(0, 0, Size, Size);
         Gl.DepthMask(1);
-        Gl.Clear(Gl.DepthBufferBit);
     }
 
     public void Dispose()

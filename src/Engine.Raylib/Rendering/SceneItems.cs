@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Engine.Raylib.Rendering;
@@ -12,17 +13,48 @@ internal struct SceneItem
     public Bounds Bounds;
     public int LayerBit;
     public bool CastsShadows;
+
+    /// <summary>The renderer has stood still long enough to be drawn into the static part of the shadow map.</summary>
+    public bool Settled;
+
+    /// <summary>The renderer is drawn into the static part of the shadow map as it stands now.</summary>
+    public bool InStaticShadow;
+    public MeshRenderer Renderer;
     public MeshInstance Instance;
 }
 
 /// <summary>
 /// The frame's drawable sub-meshes: every enabled mesh renderer with a mesh, each sub-mesh that has a live
-/// material. Gathered once and shared by the shadow pass and every camera. Allocates only when it grows.
+/// material. Gathered once and shared by the shadow pass and every camera. Also follows which renderers stand
+/// still, for the shadow pass's static casters, and notices when one of those moved, changed or went away.
+/// Allocates only when it grows.
 /// </summary>
 internal sealed class SceneItems
 {
+    /// <summary>Frames a renderer must keep its transform and mesh before it counts as settled.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>What was last seen of one renderer.</summary>
+    struct Track
+    {
+        public int TransformVersion;
+        public Mesh? Mesh;
+        public int MeshVersion;
+        public bool CastShadows;
+        public int StillSince;
+        public int SeenFrame;
+        public bool InStaticShadow;
+    }
+
+    readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshRenderer> _gone = new();
     SceneItem[] _items = new SceneItem[256];
     int _count;
+    int _frame;
+    int _staticRenderers;
+
+    /// <summary>Some renderer of the static shadow casters moved, changed its mesh or its casting, or went away this frame.</summary>
+    public bool StaticShadowChanged { get; private set; }
 
     public ReadOnlySpan<SceneItem> Items => _items.AsSpan(0, _count);
 
@@ -31,10 +63,24 @@ internal sealed class SceneItems
     public void Gather(RenderWorld world)
     {
         _count = 0;
+        _frame++;
+        int staticSeen = 0;
+        bool changed = false;
         foreach (var renderer in world.MeshRenderers)
         {
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
+            ref var track = ref CollectionsMarshal.GetValueRefOrAddDefault(_tracks, renderer, out bool known);
+            int version = renderer.Transform.Version;
+            if (!known || track.TransformVersion != version || track.Mesh != mesh || track.MeshVersion != mesh.Version || track.CastShadows != renderer.CastShadows)
+            {
+                changed |= track.InStaticShadow;
+                track = new Track { TransformVersion = version, Mesh = mesh, MeshVersion = mesh.Version, CastShadows = renderer.CastShadows, StillSince = _frame };
+            }
+            track.SeenFrame = _frame;
+            if (track.InStaticShadow) staticSeen++;
+            bool settled = _frame - track.StillSince >= SettleFrames;
+
             var matrix = renderer.Transform.LocalToWorldMatrix;
             var bounds = renderer.WorldBounds;
             int layerBit = 1 << renderer.GameObject.Layer;
@@ -52,9 +98,44 @@ internal sealed class SceneItems
                     Bounds = bounds,
                     LayerBit = layerBit,
                     CastsShadows = renderer.CastShadows && !material.IsTransparent,
+                    Settled = settled,
+                    InStaticShadow = track.InStaticShadow,
+                    Renderer = renderer,
                     Instance = MeshInstance.Create(matrix, material, renderer.ReceiveShadows),
                 };
             }
+        }
+        // A static caster that was not seen is disabled or destroyed.
+        StaticShadowChanged = changed || staticSeen != _staticRenderers;
+        if (_frame % SettleFrames == 0) ForgetGone();
+    }
+
+    /// <summary>Makes the settled casters the static ones (those <paramref name="inside"/> holds), after the static shadow was drawn from them.</summary>
+    public void SetStaticShadowCasters(in Frustum inside)
+    {
+        foreach (var renderer in _tracks.Keys) CollectionsMarshal.GetValueRefOrNullRef(_tracks, renderer).InStaticShadow = false;
+        _staticRenderers = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            item.InStaticShadow = item.CastsShadows && item.Settled && inside.Intersects(item.Bounds);
+            if (!item.InStaticShadow) continue;
+            ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, item.Renderer);
+            if (!track.InStaticShadow) _staticRenderers++;
+            track.InStaticShadow = true;
+        }
+        StaticShadowChanged = false;
+    }
+
+    void ForgetGone()
+    {
+        _gone.Clear();
+        foreach (var (renderer, track) in _tracks)
+            if (track.SeenFrame != _frame) _gone.Add(renderer);
+        foreach (var renderer in _gone)
+        {
+            if (_tracks[renderer].InStaticShadow) _staticRenderers--;
+            _tracks.Remove(renderer);
         }
     }
 
@@ -76,13 +157,13 @@ internal sealed class SceneItems
         }
     }
 
-    /// <summary>Adds every shadow caster inside the light's box to <paramref name="queue"/>.</summary>
-    public void SelectCasters(DrawQueue queue, in Frustum lightBox)
+    /// <summary>Adds the shadow casters inside the light's box to <paramref name="queue"/>: the static ones (settled and drawn once for many frames) or the others.</summary>
+    public void SelectCasters(DrawQueue queue, in Frustum lightBox, bool staticOnes)
     {
         for (int i = 0; i < _count; i++)
         {
             ref readonly var item = ref _items[i];
-            if (!item.CastsShadows || !lightBox.Intersects(item.Bounds)) continue;
+            if (!item.CastsShadows || (staticOnes ? !item.Settled : item.InStaticShadow) || !lightBox.Intersects(item.Bounds)) continue;
             queue.Add(new DrawItem { Mesh = item.Mesh, SubMesh = item.SubMesh, Material = item.Material, Instance = i });
         }
     }

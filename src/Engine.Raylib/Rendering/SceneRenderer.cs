@@ -38,7 +38,10 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly DrawQueue _queue = new();
     readonly DrawQueue _casters = new();
     int[] _batchOffsets = new int[64];
-    ShadowMap _shadowMap;
+    ShadowMap _shadowMap, _staticShadow;
+    Matrix4x4 _staticShadowBox;
+    bool _staticShadowValid;
+    uint _shadowTexture;
     LightingState _lighting;
     int _frame;
 
@@ -56,6 +59,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _stream = new InstanceStream();
         _screen = new ScreenComposer(log.Warning);
         _shadowMap = new ShadowMap(16);
+        _staticShadow = new ShadowMap(16);
         _ui = new UiRenderer(font, view, _textures);
     }
 
@@ -119,6 +123,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _stream.Dispose();
         _screen.Dispose();
         _shadowMap.Dispose();
+        _staticShadow.Dispose();
     }
 
     /// <summary>The sun and the ambient light; cast shadows stay off until <see cref="DrawShadows"/> turns them on.</summary>
@@ -131,42 +136,72 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _lighting.LightColor = ColorValues.Rgb(sun.Color) * sun.Intensity;
     }
 
-    /// <summary>When the sun casts shadows, draws its shadow map around the main camera's view and turns cast shadows on.</summary>
+    /// <summary>
+    /// When the sun casts shadows, draws its shadow map around the main camera's view and turns cast shadows on.
+    /// Settled casters go into a static map that is drawn again only when the shadow box takes a step or one of
+    /// them changes; the moving casters (balls, debris) go on top of a copy of it each frame.
+    /// </summary>
     void DrawShadows(RenderWorld world, PixelRect viewport)
     {
         var sun = world.Sun;
         var preset = world.Quality.Active;
         var camera = world.MainCamera;
-        if (sun is null || !sun.Shadows || !preset.ShadowsEnabled || sun.ShadowStrength <= 0f || camera is null) return;
+        if (sun is null || !sun.Shadows || !preset.ShadowsEnabled || sun.ShadowStrength <= 0f || camera is null)
+        {
+            _staticShadowValid = false;
+            return;
+        }
 
-        int size = Math.Clamp(preset.ShadowMapResolution, 256, 8192);
+        int size = ShadowFit.MapSize(viewport.Width, viewport.Height, preset.ShadowMapResolution);
         if (_shadowMap.Size != size)
         {
             _shadowMap.Dispose();
+            _staticShadow.Dispose();
             _shadowMap = new ShadowMap(size);
+            _staticShadow = new ShadowMap(size);
+            _staticShadowValid = false;
         }
         float aspect = camera.TargetTexture is { } t ? t.Width / (float)t.Height : viewport.Width / (float)viewport.Height;
         float reach = MathF.Min(_options.ShadowDistance, camera.FarClip);
         var lightViewProjection = ShadowFit.Fit(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect,
-            camera.NearClip, reach, sun.Transform.Rotation, size);
-        float radius = ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius;
+            camera.NearClip, reach, sun.Transform.Rotation);
+        float radius = ShadowFit.BoxRadius(ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius);
+        var box = new Frustum(lightViewProjection);
 
+        if (!_staticShadowValid || lightViewProjection != _staticShadowBox || _items.StaticShadowChanged)
+        {
+            DrawCasters(_staticShadow, clear: true, box, lightViewProjection, staticOnes: true);
+            _items.SetStaticShadowCasters(box);
+            _staticShadowBox = lightViewProjection;
+            _staticShadowValid = true;
+        }
+        _shadowTexture = DrawCasters(_shadowMap, clear: false, box, lightViewProjection, staticOnes: false) ? _shadowMap.Texture : _staticShadow.Texture;
+
+        _lighting.LightViewProjection = lightViewProjection;
+        _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
+        _lighting.NormalOffset = 2f * radius / size * 1.5f;
+    }
+
+    /// <summary>
+    /// Draws the static casters into a cleared <paramref name="map"/>, or the others on top of a copy of the static
+    /// map; false when there were none of the others (the static map is then the whole shadow).
+    /// </summary>
+    bool DrawCasters(ShadowMap map, bool clear, in Frustum box, in Matrix4x4 lightViewProjection, bool staticOnes)
+    {
         _casters.Clear();
-        _items.SelectCasters(_casters, new Frustum(lightViewProjection));
+        _items.SelectCasters(_casters, box, staticOnes);
+        if (!clear && _casters.Items.Length == 0) return false;
         _casters.Build();
         nint start = StageMeshes(_casters);
 
-        _shadowMap.BeginDrawing();
+        if (clear) map.BeginDrawing();
+        else _staticShadow.CopyTo(map);
         _depth.Use(lightViewProjection);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(1.5f, 2f);
         for (int b = 0; b < _casters.Batches.Length; b++) DrawMeshBatch(_casters, b, start, bindTexture: false);
         Gl.Disable(Gl.PolygonOffsetFill);
-
-        _lighting.LightViewProjection = lightViewProjection;
-        _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
-        _lighting.ShadowTexel = 1f / size;
-        _lighting.NormalOffset = 2f * radius / size * 1.5f;
+        return true;
     }
 
     void DrawCamera(Camera camera, RenderWorld world, int width, int height)
@@ -202,14 +237,14 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         bool fog = _options.FogEnd > _options.FogStart;
         _lighting.FogStart = fog ? _options.FogStart : float.MaxValue;
         _lighting.FogEnd = fog ? _options.FogEnd : float.MaxValue;
-        _lit.Begin(_lighting, _shadowMap.Texture);
+        _lit.Begin(_lighting, _shadowTexture);
 
         var batches = _queue.Batches;
         int i = 0;
         Gl.Disable(Gl.Blend);
         for (; i < batches.Length && !batches[i].Transparent; i++) DrawMeshBatch(_queue, i, start, bindTexture: true);
         if (backdrop is not null) _backdrop.Draw(backdrop);
-        _lit.Begin(_lighting, _shadowMap.Texture);
+        _lit.Begin(_lighting, _shadowTexture);
 
         if (i == batches.Length) return;
         Gl.Enable(Gl.Blend);
@@ -231,7 +266,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             if (particleMode)
             {
                 _particles.End();
-                _lit.Begin(_lighting, _shadowMap.Texture);
+                _lit.Begin(_lighting, _shadowTexture);
                 particleMode = false;
             }
             DrawMeshBatch(_queue, i, start, bindTexture: true);

@@ -85,7 +85,6 @@ internal static class ShaderSources
         #ifdef SHADOWS
         in vec3 vShadow;
         uniform sampler2DShadow uShadowMap;
-        uniform vec2 uShadowTexel;
         uniform float uShadowStrength;
         #endif
         #ifdef TEXTURED
@@ -101,17 +100,12 @@ internal static class ShaderSources
         out vec4 fragColor;
 
         #ifdef SHADOWS
-        // Four bilinear depth comparisons 1.5 texels apart: a soft 4×4 filter for the price of four lookups.
+        // One bilinear depth comparison on a map whose texel spans about two screen pixels: a soft edge for the
+        // price of one lookup. Outside the map (or beyond its far end) nothing casts.
         float sunVisibility()
         {
-            vec2 d = uShadowTexel * 0.75;
-            float sum = texture(uShadowMap, vec3(vShadow.xy + vec2(-d.x, -d.y), vShadow.z))
-                      + texture(uShadowMap, vec3(vShadow.xy + vec2( d.x, -d.y), vShadow.z))
-                      + texture(uShadowMap, vec3(vShadow.xy + vec2(-d.x,  d.y), vShadow.z))
-                      + texture(uShadowMap, vec3(vShadow.xy + vec2( d.x,  d.y), vShadow.z));
-            // Outside the map (or beyond its far end) nothing casts.
             bool inside = all(greaterThan(vShadow, vec3(0.0))) && all(lessThan(vShadow, vec3(1.0)));
-            return inside ? sum * 0.25 : 1.0;
+            return inside ? texture(uShadowMap, vShadow) : 1.0;
         }
         #endif
 
