@@ -103,7 +103,9 @@ internal sealed unsafe class LitShader : IDisposable
             Gl.Uniform3f(_ambient, s.Ambient.X, s.Ambient.Y, s.Ambient.Z);
             Gl.Uniform3f(_cameraPosition, s.CameraPosition.X, s.CameraPosition.Y, s.CameraPosition.Z);
             Gl.Uniform3f(_fogColor, s.FogColor.X, s.FogColor.Y, s.FogColor.Z);
-            Gl.Uniform2f(_fog, s.FogStart, s.FogEnd);
+            float span = s.FogEnd - s.FogStart;
+            float fogScale = span > 0f && float.IsFinite(span) ? 1f / span : 0f;
+            Gl.Uniform2f(_fog, fogScale, -s.FogStart * fogScale);
             if (s.ShadowStrength > 0f)
             {
                 Gl.ActiveTexture(Gl.Texture0 + ShadowUnit);
