@@ -53,7 +53,12 @@ public sealed class DesktopHost
     /// <summary>Frames shown by <see cref="Run"/> so far.</summary>
     public int FramesShown { get; private set; }
 
-    public void Run()
+    /// <summary>
+    /// Opens the window and runs the scene until the window closes or the frame limit is reached. A
+    /// <paramref name="build"/> given here fills the scene on a worker thread while the window opens (nothing
+    /// else touches the scene until it is done); its exception, if any, comes out of this call.
+    /// </summary>
+    public void Run(Action<Scene>? build = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -64,7 +69,9 @@ public sealed class DesktopHost
         SetTargetFPS(0);
         // The glyphs are rasterised while the window opens.
         var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
+        var buildWork = build is not null ? Task.Run(() => build(Scene)) : null;
         InitWindow(_options.Width, _options.Height, _options.Title);
+        buildWork?.GetAwaiter().GetResult();
         if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
         Font font = default;
         SceneRenderer? renderer = null;
@@ -98,6 +105,7 @@ public sealed class DesktopHost
         var pause = new PauseWatcher(OnPauseChanged);
         var pacer = new FramePacer();
         Stats?.Begin();
+        ShowFirstPicture();
         long last = Stopwatch.GetTimestamp();
         while (true)
         {
@@ -136,6 +144,22 @@ public sealed class DesktopHost
             if (_options.FixedFrameSeconds is null) pacer.Wait(now, Scene.Time.TargetFrameRate);
         }
         Stats?.Finish();
+    }
+
+    /// <summary>
+    /// Puts the scene on screen as it was built (sky and UI) before its first frame runs, so that the window shows
+    /// the game at once while the first frame loads the level behind it. Not a frame of the scene: its clock,
+    /// routines and lifecycle have not moved.
+    /// </summary>
+    void ShowFirstPicture()
+    {
+        View.Update(GetScreenWidth(), GetScreenHeight());
+        SyncScreen();
+        BeginDrawing();
+        ClearBackground(BarColour);
+        Scene.Renderer?.Draw(Scene);
+        EndDrawing();
+        Stats?.FirstPictureShown();
     }
 
     void OnPauseChanged(bool paused)

@@ -96,8 +96,8 @@ public static class Launcher
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        BuildGame(host.Scene, options);
-        host.Run();
+        // The game scene is built while the window opens.
+        host.Run(scene => BuildGame(scene, options));
     }
 
     static void BuildGame(Scene scene, AppOptions options)

@@ -5,7 +5,7 @@ namespace GrowRoll.Engine.Raylib.Diagnostics;
 /// <summary>
 /// Measures frames with the wall clock, this thread's allocation counter and the collection count, and writes
 /// one JSON line per window of <see cref="FrameStatistics"/>; the first line also holds the time from process
-/// start to the first frame. Call <see cref="Begin"/> before the first frame, <see cref="FrameStarted"/> when a
+/// start to the first picture on screen. Call <see cref="Begin"/> before the first frame, <see cref="FrameStarted"/> when a
 /// frame's work starts, <see cref="DrawStarted"/>, <see cref="DrawEnded"/> and <see cref="PresentStarted"/>
 /// around its phases where there are any, <see cref="FrameEnded"/> when it is shown, and <see cref="Finish"/> at
 /// the end. The first <paramref name="skipFrames"/> frames (start-up, loading) count for the start-up time only.
@@ -22,7 +22,7 @@ public sealed class FrameStatsReporter(TextWriter output, FrameStatistics? stati
     int _framesEnded;
     double? _startupMs;
 
-    /// <summary>Milliseconds from process start to the end of the first frame, once that frame has ended.</summary>
+    /// <summary>Milliseconds from process start to the first picture on screen, once it is there.</summary>
     public double? StartupMs { get; private set; }
 
     public void Begin()
@@ -47,12 +47,15 @@ public sealed class FrameStatsReporter(TextWriter output, FrameStatistics? stati
     /// <summary>The buffer swap starts; it lasts until <see cref="FrameEnded"/>.</summary>
     public void PresentStarted() => _presentStart = Stopwatch.GetTimestamp();
 
+    /// <summary>The window shows its first picture (before the first frame when the host shows one early): the start-up time.</summary>
+    public void FirstPictureShown() => StartupMs = _startupMs ??= MillisecondsSinceProcessStart();
+
     public void FrameEnded()
     {
         long now = Stopwatch.GetTimestamp();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         int collections = CollectionCount();
-        if (_framesEnded++ == 0) StartupMs = _startupMs = MillisecondsSinceProcessStart();
+        if (_framesEnded++ == 0) FirstPictureShown();
         bool closed = false;
         if (_framesEnded > skipFrames)
         {

@@ -26,9 +26,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly WindowView _view;
     readonly RendererOptions _options;
     readonly LitShader _lit;
-    readonly DepthShader _depth;
+    DepthShader? _depth;
     readonly BackdropPass _backdrop;
-    readonly ParticlePass _particles;
+    ParticlePass? _particles;
     readonly MeshCache _meshes = new(MeshInstance.Attributes);
     readonly TextureCache _textures;
     readonly InstanceStream _stream;
@@ -52,9 +52,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _view = view;
         _options = options ?? new RendererOptions();
         _lit = new LitShader();
-        _depth = new DepthShader();
         _backdrop = new BackdropPass();
-        _particles = new ParticlePass();
         _textures = new TextureCache();
         _stream = new InstanceStream();
         _screen = new ScreenComposer(log.Warning);
@@ -115,9 +113,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     {
         _ui.Dispose();
         _lit.Dispose();
-        _depth.Dispose();
+        _depth?.Dispose();
         _backdrop.Dispose();
-        _particles.Dispose();
+        _particles?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _stream.Dispose();
@@ -196,7 +194,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
 
         if (clear) map.BeginDrawing();
         else _staticShadow.CopyTo(map);
-        _depth.Use(lightViewProjection);
+        // Programs a scene may never need are compiled when first needed, not before the first picture.
+        (_depth ??= new DepthShader()).Use(lightViewProjection);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(1.5f, 2f);
         for (int b = 0; b < _casters.Batches.Length; b++) DrawMeshBatch(_casters, b, start, bindTexture: false);
@@ -257,21 +256,22 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             var item = _queue.Items[batch.First];
             if (item.Particles is { } system)
             {
-                if (!particleMode) _particles.Begin(viewProjection, transform.Rotation);
+                var particles = _particles ??= new ParticlePass();
+                if (!particleMode) particles.Begin(viewProjection, transform.Rotation);
                 particleMode = true;
-                uint texture = _textures.Get(item.Material.MainTexture ?? _particles.Dot, _frame);
-                _particles.Draw(system, item.Material, texture != 0 ? texture : _textures.White, _stream.Buffer, start + _batchOffsets[i]);
+                uint texture = _textures.Get(item.Material.MainTexture ?? particles.Dot, _frame);
+                particles.Draw(system, item.Material, texture != 0 ? texture : _textures.White, _stream.Buffer, start + _batchOffsets[i]);
                 continue;
             }
             if (particleMode)
             {
-                _particles.End();
+                _particles!.End();
                 _lit.Begin(_lighting, _shadowTexture);
                 particleMode = false;
             }
             DrawMeshBatch(_queue, i, start, bindTexture: true);
         }
-        if (particleMode) _particles.End();
+        if (particleMode) _particles!.End();
         Gl.DepthMask(1);
         Gl.Disable(Gl.Blend);
     }
