@@ -22,18 +22,18 @@ internal static class BallBuilder
     public const float StartScale = 1.6f;
 
     /// <summary>The material the ball wears while invincible; the ball cycles its colours.</summary>
-    static readonly Material Invincible = Paint.Glowing(Color.White, new Color(0.35f, 0.35f, 0.35f), "invincible");
+    static readonly Material Invincible = Materials.Glowing(Color.White, new Color(0.35f, 0.35f, 0.35f), "invincible");
 
     public static T Build<T>(Transform level, string name, float laneX, AudioClip? roll, SkinRecipe? skin) where T : Player, new()
     {
-        var root = Model.Group(level, name, new Vector3(laneX, SkinBuilder.Radius * StartScale + 0.02f, CourseLayout.BallStartZ));
+        var root = ObjectTree.Group(level, name, new Vector3(laneX, SkinBuilder.Radius * StartScale + 0.02f, CourseLayout.BallStartZ));
         var body = root.AddComponent<RigidBody>();
         body.Drag = Drag;
         body.Mass = 0.15f * Player.DefaultSliderValue * Player.DefaultSliderValue;
         body.Constraints = RigidBodyConstraints.FreezePositionX | RigidBodyConstraints.FreezeRotation;
         root.AddComponent<FreeFall>();
 
-        var scaled = Model.Group(root.Transform, "body");
+        var scaled = ObjectTree.Group(root.Transform, "body");
         scaled.Transform.LocalScale = new Vector3(StartScale);
         var collider = scaled.AddComponent<SphereCollider>();
         collider.Radius = SkinBuilder.Radius;
@@ -43,17 +43,17 @@ internal static class BallBuilder
         sound.Loop = true;
         sound.Volume = 0f;
 
-        Model.Group(root.Transform, "CameraBall").AddComponent<CameraBall>();
-        var splash = Model.Group(root.Transform, "WaterFx", new Vector3(0f, -0.3f, 0f));
-        var sparkle = Model.Group(scaled.Transform, "InvincibleFx");
-        Effects.InvincibleSparkle(sparkle);
+        ObjectTree.Group(root.Transform, "CameraBall").AddComponent<CameraBall>();
+        var splash = ObjectTree.Group(root.Transform, "WaterFx", new Vector3(0f, -0.3f, 0f));
+        var sparkle = ObjectTree.Group(scaled.Transform, "InvincibleFx");
+        ParticleEffects.InvincibleSparkle(sparkle);
 
         var ball = root.AddComponent<T>();
         ball.rigidBody = body;
         ball.body = scaled;
         ball.bodyCollider = collider;
         ball.audioSource = sound;
-        ball.waterFx = Effects.WaterSplash(splash);
+        ball.waterFx = ParticleEffects.WaterSplash(splash);
         ball.invincibleFx = sparkle;
         ball.invincibleMaterialAsset = Invincible;
         if (skin is not null)
@@ -65,7 +65,4 @@ internal static class BallBuilder
         }
         return ball;
     }
-
-    /// <summary>The follow object of a ball built here.</summary>
-    public static Transform CameraTarget(Player ball) => ball.Transform.Find("CameraBall")!;
 }

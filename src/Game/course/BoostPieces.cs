@@ -12,10 +12,10 @@ internal static class BoostPieces
         float length = site.Length;
         RoadPieces.Slab(group, 0f, length, 0f);
         var (pad, arrow) = tread.Constant ? (CourseKit.Pad, CourseKit.PadArrow) : (CourseKit.KickPad, CourseKit.KickArrow);
-        Model.Part(group, "Pad", CourseKit.Box, pad, new Vector3(0f, 0.03f, length * 0.5f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.06f, length - 0.4f), castShadows: false);
+        ObjectTree.Part(group, "Pad", CourseKit.Box, pad, new Vector3(0f, 0.03f, length * 0.5f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.06f, length - 0.4f), castShadows: false);
         int arrows = Math.Max(1, (int)(length / 2f));
         for (int i = 0; i < arrows; i++)
-            Model.Part(group, "Arrow", CourseKit.Chevron, arrow, new Vector3(0f, 0.06f, (i + 0.5f) * length / arrows), new Vector3(3.2f, 0.04f, 1.2f), castShadows: false);
+            ObjectTree.Part(group, "Arrow", CourseKit.Chevron, arrow, new Vector3(0f, 0.06f, (i + 0.5f) * length / arrows), new Vector3(3.2f, 0.04f, 1.2f), castShadows: false);
         var zone = CourseBody.Zone(group, "TreadZone", new Vector3(0f, HazardPieces.ZoneHeight * 0.5f - 0.2f, length * 0.5f), new Vector3(CourseKit.RoadWidth, HazardPieces.ZoneHeight, length));
         var push = zone.AddComponent<Tread>();
         push.force = tread.Force;
@@ -25,8 +25,8 @@ internal static class BoostPieces
     /// <summary>The star floats over the road; its trigger reaches down to the road, so that even a tiny ball takes it.</summary>
     public static void Invincible(PieceSite site, InvinciblePiece piece)
     {
-        var item = Model.Group(site.Group, "InvincibleItem", new Vector3(0f, 0.9f, 0f));
-        var star = Model.Part(item.Transform, "Star", CourseKit.Star, CourseKit.StarGlow, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f));
+        var item = ObjectTree.Group(site.Group, "InvincibleItem", new Vector3(0f, 0.9f, 0f));
+        var star = ObjectTree.Part(item.Transform, "Star", CourseKit.Star, CourseKit.StarGlow, Vector3.Zero, new Vector3(1.6f, 1.6f, 1.6f));
         var invincible = item.AddComponent<InvincibleItem>();
         invincible.renderer = star.GetComponent<MeshRenderer>();
         invincible.invincibleDuration = piece.Duration;

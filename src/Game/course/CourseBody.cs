@@ -16,7 +16,7 @@ internal static class CourseBody
     /// <summary>An invisible trigger box of <paramref name="size"/> centred at <paramref name="centre"/> in the piece.</summary>
     public static GameObject Zone(Transform group, string name, Vector3 centre, Vector3 size)
     {
-        var zone = Model.Group(group, name, centre);
+        var zone = ObjectTree.Group(group, name, centre);
         zone.Transform.LocalScale = size;
         zone.AddComponent<BoxCollider>().IsTrigger = true;
         return zone;

@@ -14,14 +14,14 @@ internal static class HazardPieces
         var group = site.Group;
         float length = site.Length;
         RoadPieces.Slab(group, 0f, length, 0f);
-        Model.Part(group, "Goo", CourseKit.Box, CourseKit.Goo, new Vector3(0f, 0.03f, length * 0.5f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.06f, length - 0.6f), castShadows: false);
+        ObjectTree.Part(group, "Goo", CourseKit.Box, CourseKit.Goo, new Vector3(0f, 0.03f, length * 0.5f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.06f, length - 0.6f), castShadows: false);
         // A few bubbles, placed by a fixed rule so every copy of the course looks the same.
         for (int i = 0; i < (int)(length / 2.5f); i++)
         {
             float x = ((i * 37) % 11 - 5) * 0.55f;
             float z = 1f + i * 2.5f + (i * 13 % 5) * 0.2f;
             float size = 0.35f + (i * 7 % 4) * 0.12f;
-            Model.Part(group, "Bubble", CourseKit.Sphere, CourseKit.GooBubble, new Vector3(x, 0.06f, z), new Vector3(size, size * 0.55f, size), castShadows: false);
+            ObjectTree.Part(group, "Bubble", CourseKit.Sphere, CourseKit.GooBubble, new Vector3(x, 0.06f, z), new Vector3(size, size * 0.55f, size), castShadows: false);
         }
         CourseBody.Zone(group, "TrapZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, length * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, length))
             .AddComponent<Trap>();
@@ -35,11 +35,11 @@ internal static class HazardPieces
         slab.GetComponent<GrowRoll.Engine.Rendering.MeshRenderer>()!.SharedMaterial = CourseKit.CrackedTile;
         // Tile joints across the floor and a zigzag crack along it.
         for (float z = 2f; z < length; z += 2f)
-            Model.Part(group, "Joint", CourseKit.Box, CourseKit.Crack, new Vector3(0f, 0.01f, z), new Vector3(CourseKit.RoadWidth - 1f, 0.02f, 0.12f), castShadows: false);
+            ObjectTree.Part(group, "Joint", CourseKit.Box, CourseKit.Crack, new Vector3(0f, 0.01f, z), new Vector3(CourseKit.RoadWidth - 1f, 0.02f, 0.12f), castShadows: false);
         for (int i = 0; i * 1.6f < length - 1f; i++)
         {
             float side = i % 2 == 0 ? 1f : -1f;
-            Model.Part(group, "Crack", CourseKit.Box, CourseKit.Crack, new Vector3(side * 0.6f, 0.012f, 0.8f + i * 1.6f), new Vector3(0.1f, 0.02f, 1.9f), Model.Turn(0f, side * 35f, 0f), castShadows: false);
+            ObjectTree.Part(group, "Crack", CourseKit.Box, CourseKit.Crack, new Vector3(side * 0.6f, 0.012f, 0.8f + i * 1.6f), new Vector3(0.1f, 0.02f, 1.9f), ObjectTree.Turn(0f, side * 35f, 0f), castShadows: false);
         }
         CourseBody.Zone(group, "WeakFloorZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, length * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, length))
             .AddComponent<DeathTrap>();
@@ -54,16 +54,16 @@ internal static class HazardPieces
         var group = site.Group;
         float length = site.Length, depth = water.Depth;
         float beach = MathF.Min(depth / 0.3f, length * 0.6f);
-        var floor = Model.Part(group, "Floor", CourseKit.Box, CourseKit.BasinWall, new Vector3(0f, -depth - 0.5f, (length - beach) * 0.5f), new Vector3(CourseKit.RoadWidth, 1f, length - beach));
+        var floor = ObjectTree.Part(group, "Floor", CourseKit.Box, CourseKit.BasinWall, new Vector3(0f, -depth - 0.5f, (length - beach) * 0.5f), new Vector3(CourseKit.RoadWidth, 1f, length - beach));
         CourseBody.Solid(floor);
         RoadPieces.Slab(group, length - beach, length, depth, startY: -depth);
-        var lip = Model.Part(group, "Lip", CourseKit.Box, CourseKit.RoadSide, new Vector3(0f, -depth * 0.5f - 0.5f, 0.25f), new Vector3(CourseKit.RoadWidth, depth + 1f, 0.5f));
+        var lip = ObjectTree.Part(group, "Lip", CourseKit.Box, CourseKit.RoadSide, new Vector3(0f, -depth * 0.5f - 0.5f, 0.25f), new Vector3(CourseKit.RoadWidth, depth + 1f, 0.5f));
         CourseBody.Solid(lip);
         for (int side = -1; side <= 1; side += 2)
-            Model.Part(group, side < 0 ? "WallL" : "WallR", CourseKit.Box, CourseKit.BasinWall,
+            ObjectTree.Part(group, side < 0 ? "WallL" : "WallR", CourseKit.Box, CourseKit.BasinWall,
                 new Vector3(side * (CourseKit.RoadWidth * 0.5f + 0.25f), -depth * 0.5f - 0.4f, length * 0.5f), new Vector3(0.5f, depth + 1.2f, length));
         const float surface = -0.05f;
-        var body = Model.Part(group, "WaterBody", CourseKit.Box, CourseKit.Water, new Vector3(0f, (surface - depth) * 0.5f, length * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, length), castShadows: false);
+        var body = ObjectTree.Part(group, "WaterBody", CourseKit.Box, CourseKit.Water, new Vector3(0f, (surface - depth) * 0.5f, length * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, length), castShadows: false);
         body.GetComponent<MeshRenderer>()!.ReceiveShadows = false;
         // The water holds the ball until the beach is half a metre under the surface: a small floating ball has its
         // rise damped while in water and would stick at the shore, so it leaves the water just before it touches
@@ -82,7 +82,7 @@ internal static class HazardPieces
         const float wallDepth = 1f;
         float zone = length - wallDepth;
         for (int i = 0; i * 1.2f < zone; i++)
-            Model.Part(group, "Stripe", CourseKit.Box, i % 2 == 0 ? CourseKit.Hazard : CourseKit.HazardDark,
+            ObjectTree.Part(group, "Stripe", CourseKit.Box, i % 2 == 0 ? CourseKit.Hazard : CourseKit.HazardDark,
                 new Vector3(0f, 0.015f, 0.6f + i * 1.2f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.03f, 1.2f), castShadows: false);
         var stopZone = CourseBody.Zone(group, "StopZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, zone * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, zone));
         stopZone.AddComponent<StopTrigger>();

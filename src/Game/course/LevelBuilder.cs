@@ -13,7 +13,7 @@ public static class LevelBuilder
     public static GameObject Build(LevelCourse course, string name, LevelParts parts)
     {
         var layout = CourseLayout.Of(course);
-        var root = Model.Root("Level " + name);
+        var root = ObjectTree.Root("Level " + name);
         var map = root.AddComponent<CourseMap>();
         map.levelName = name;
         map.course = course;
@@ -28,7 +28,7 @@ public static class LevelBuilder
         level.stage = stage;
         level.player = player;
         level.com = rival;
-        level.vsCamera = Shots.Build(root.Transform, player, rival);
+        level.vsCamera = LevelCameraShots.Build(root.Transform, player, rival);
         level.boxAnimator = stage.GetComponentsInChildren<Animator>(includeInactive: true).Find(a => a.Name == GoalArea.BoxName);
         player.level = level;
         rival.level = level;

@@ -13,10 +13,10 @@ internal static class StageBuilder
 
     public static GameObject Build(CourseLayout layout, Transform level)
     {
-        var stage = Model.Group(level, "Stage");
+        var stage = ObjectTree.Group(level, "Stage");
         foreach (var placed in layout.Pieces)
         {
-            var group = Model.Group(stage.Transform, $"{placed.Index:00} {placed.Piece.Kind}", new Vector3(0f, placed.StartY, placed.StartZ)).Transform;
+            var group = ObjectTree.Group(stage.Transform, $"{placed.Index:00} {placed.Piece.Kind}", new Vector3(0f, placed.StartY, placed.StartZ)).Transform;
             var piece = new PieceSite(group, placed);
             switch (placed.Piece)
             {
@@ -38,7 +38,7 @@ internal static class StageBuilder
 
     static void AddPillars(Transform stage, CourseLayout layout)
     {
-        var pillars = Model.Group(stage, "Pillars").Transform;
+        var pillars = ObjectTree.Group(stage, "Pillars").Transform;
         for (float z = 10f; z < layout.EndZ; z += PillarSpacing)
         {
             var placed = layout.Pieces[layout.IndexAt(z)];
@@ -46,7 +46,7 @@ internal static class StageBuilder
             if (placed.Piece is BridgePiece or WaterPiece) continue;
             float top = layout.HeightAt(z) - CourseKit.RoadThickness;
             const float depth = 60f;
-            Model.Part(pillars, "Pillar", CourseKit.Cylinder, CourseKit.Pillar, new Vector3(0f, top - depth * 0.5f, z), new Vector3(2.4f, depth, 2.4f));
+            ObjectTree.Part(pillars, "Pillar", CourseKit.Cylinder, CourseKit.Pillar, new Vector3(0f, top - depth * 0.5f, z), new Vector3(2.4f, depth, 2.4f));
         }
     }
 }

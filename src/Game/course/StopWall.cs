@@ -29,7 +29,7 @@ public sealed class StopWall : Behaviour
     {
         const int columns = 6, rows = 3;
         const float height = 4f;
-        var wallObject = Model.Group(group, "Wall", at);
+        var wallObject = ObjectTree.Group(group, "Wall", at);
         var wall = wallObject.AddComponent<StopWall>();
         wall.zone = zone;
         var size = new Vector3(CourseKit.RoadWidth / columns, height / rows, 1f);
@@ -37,7 +37,7 @@ public sealed class StopWall : Behaviour
         for (int column = 0; column < columns; column++)
         {
             var position = new Vector3((column + 0.5f) * size.X - CourseKit.RoadWidth * 0.5f, (row + 0.5f) * size.Y, 0f);
-            var block = Model.Part(wallObject.Transform, "Block", CourseKit.Box, (row + column) % 2 == 0 ? CourseKit.BrickA : CourseKit.BrickB, position, size * 0.98f);
+            var block = ObjectTree.Part(wallObject.Transform, "Block", CourseKit.Box, (row + column) % 2 == 0 ? CourseKit.BrickA : CourseKit.BrickB, position, size * 0.98f);
             block.AddComponent<BoxCollider>();
             var body = block.AddComponent<RigidBody>();
             body.IsKinematic = true;

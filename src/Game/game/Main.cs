@@ -286,7 +286,7 @@ public sealed class Main : Behaviour
     void CheckStoredSkin()
     {
         int id = Prefs.GetInt(CurrentSkinIdKey);
-        if (!LiveScene.Platform.Resources.Exists<GameObject>(GameResources.SkinName(id))) Prefs.SetInt(CurrentSkinIdKey, 0);
+        if (!LiveScene.Platform.Resources.Exists<GameObject>(GameContent.SkinName(id))) Prefs.SetInt(CurrentSkinIdKey, 0);
         if (id >= SkinIdLimit) Prefs.SetInt(CurrentSkinIdKey, 0);
     }
 

@@ -226,10 +226,10 @@ public partial class Player : Behaviour
     public void ChangeSkin(int skinId)
     {
         var scene = LiveScene;
-        var template = scene.Platform.Resources.Load<GameObject>(GameResources.SkinName(skinId));
+        var template = scene.Platform.Resources.Load<GameObject>(GameContent.SkinName(skinId));
         if (template is null)
         {
-            scene.Platform.Log.Error($"Player: there is no skin '{GameResources.SkinName(skinId)}'; the ball keeps its skin.");
+            scene.Platform.Log.Error($"Player: there is no skin '{GameContent.SkinName(skinId)}'; the ball keeps its skin.");
             return;
         }
         if (currentSkin is not null) scene.Destroy(currentSkin);

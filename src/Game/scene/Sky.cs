@@ -43,9 +43,9 @@ public static class Sky
     /// </summary>
     public static ParticleSystem Clouds(Transform parent)
     {
-        var emitter = Model.Group(parent, "Clouds", new Vector3(0f, -22f, 70f));
+        var emitter = ObjectTree.Group(parent, "Clouds", new Vector3(0f, -22f, 70f));
         var clouds = emitter.AddComponent<ParticleSystem>();
-        var material = Paint.Unlit(new Color(0.78f, 0.8f, 0.86f, 0.9f), "clouds");
+        var material = Materials.Unlit(new Color(0.78f, 0.8f, 0.86f, 0.9f), "clouds");
         material.RenderQueue = Material.TransparentQueue;
         clouds.SharedMaterial = material;
         clouds.MaxParticles = 120;

@@ -10,37 +10,37 @@ internal static class SkinAccessories
         {
             case Accessory.CatEars:
                 for (int s = -1; s <= 1; s += 2)
-                    Model.Part(top, s < 0 ? "EarL" : "EarR", SkinMeshes.Cone, paints.Body, new Vector3(0.17f * s, -0.07f, -0.02f), new Vector3(0.15f, 0.16f, 0.11f), Model.Turn(0f, 0f, -22f * s));
+                    ObjectTree.Part(top, s < 0 ? "EarL" : "EarR", SkinMeshes.Cone, paints.Body, new Vector3(0.17f * s, -0.07f, -0.02f), new Vector3(0.15f, 0.16f, 0.11f), ObjectTree.Turn(0f, 0f, -22f * s));
                 break;
             case Accessory.BunnyEars:
                 for (int s = -1; s <= 1; s += 2)
-                    Model.Part(top, s < 0 ? "EarL" : "EarR", SkinMeshes.Capsule, paints.Body, new Vector3(0.1f * s, 0.12f, -0.03f), new Vector3(0.09f, 0.14f, 0.05f), Model.Turn(-8f, 0f, -10f * s));
+                    ObjectTree.Part(top, s < 0 ? "EarL" : "EarR", SkinMeshes.Capsule, paints.Body, new Vector3(0.1f * s, 0.12f, -0.03f), new Vector3(0.09f, 0.14f, 0.05f), ObjectTree.Turn(-8f, 0f, -10f * s));
                 break;
             case Accessory.Crown:
-                Model.Part(top, "Band", SkinMeshes.Cylinder, paints.Accent, new Vector3(0f, 0.0f, 0f), new Vector3(0.26f, 0.07f, 0.26f));
+                ObjectTree.Part(top, "Band", SkinMeshes.Cylinder, paints.Accent, new Vector3(0f, 0.0f, 0f), new Vector3(0.26f, 0.07f, 0.26f));
                 for (int i = 0; i < 5; i++)
                 {
                     float a = MathF.Tau * i / 5f;
-                    Model.Part(top, $"Point{i}", SkinMeshes.Cone, paints.Accent, new Vector3(MathF.Cos(a) * 0.11f, 0.03f, MathF.Sin(a) * 0.11f), new Vector3(0.07f, 0.09f, 0.07f));
+                    ObjectTree.Part(top, $"Point{i}", SkinMeshes.Cone, paints.Accent, new Vector3(MathF.Cos(a) * 0.11f, 0.03f, MathF.Sin(a) * 0.11f), new Vector3(0.07f, 0.09f, 0.07f));
                 }
                 break;
             case Accessory.Antenna:
-                Model.Part(top, "Stalk", SkinMeshes.Cylinder, paints.Eyes, new Vector3(0f, 0.08f, 0f), new Vector3(0.02f, 0.16f, 0.02f));
-                Model.Part(top, "Knob", SkinMeshes.SmallBall, paints.Accent, new Vector3(0f, 0.18f, 0f), new Vector3(0.08f, 0.08f, 0.08f));
+                ObjectTree.Part(top, "Stalk", SkinMeshes.Cylinder, paints.Eyes, new Vector3(0f, 0.08f, 0f), new Vector3(0.02f, 0.16f, 0.02f));
+                ObjectTree.Part(top, "Knob", SkinMeshes.SmallBall, paints.Accent, new Vector3(0f, 0.18f, 0f), new Vector3(0.08f, 0.08f, 0.08f));
                 break;
             case Accessory.Horns:
                 for (int s = -1; s <= 1; s += 2)
-                    Model.Part(top, s < 0 ? "HornL" : "HornR", SkinMeshes.Cone, paints.Accent, new Vector3(0.13f * s, -0.05f, 0.05f), new Vector3(0.08f, 0.15f, 0.08f), Model.Turn(0f, 0f, -30f * s));
+                    ObjectTree.Part(top, s < 0 ? "HornL" : "HornR", SkinMeshes.Cone, paints.Accent, new Vector3(0.13f * s, -0.05f, 0.05f), new Vector3(0.08f, 0.15f, 0.08f), ObjectTree.Turn(0f, 0f, -30f * s));
                 break;
             case Accessory.Sprout:
-                Model.Part(top, "Stem", SkinMeshes.Cylinder, paints.Accent, new Vector3(0f, 0.05f, 0f), new Vector3(0.025f, 0.1f, 0.025f));
+                ObjectTree.Part(top, "Stem", SkinMeshes.Cylinder, paints.Accent, new Vector3(0f, 0.05f, 0f), new Vector3(0.025f, 0.1f, 0.025f));
                 for (int s = -1; s <= 1; s += 2)
-                    Model.Part(top, s < 0 ? "LeafL" : "LeafR", SkinMeshes.SmallBall, paints.Accent, new Vector3(0.06f * s, 0.1f, 0f), new Vector3(0.11f, 0.035f, 0.06f), Model.Turn(0f, 0f, 25f * s));
+                    ObjectTree.Part(top, s < 0 ? "LeafL" : "LeafR", SkinMeshes.SmallBall, paints.Accent, new Vector3(0.06f * s, 0.1f, 0f), new Vector3(0.11f, 0.035f, 0.06f), ObjectTree.Turn(0f, 0f, 25f * s));
                 break;
             case Accessory.Bow:
                 for (int s = -1; s <= 1; s += 2)
-                    Model.Part(top, s < 0 ? "LoopL" : "LoopR", SkinMeshes.SmallBall, paints.Accent, new Vector3(0.075f * s, -0.01f, -0.06f), new Vector3(0.12f, 0.08f, 0.05f), Model.Turn(0f, 0f, 15f * s));
-                Model.Part(top, "Knot", SkinMeshes.SmallBall, paints.Accent, new Vector3(0f, -0.01f, -0.06f), new Vector3(0.05f, 0.05f, 0.05f));
+                    ObjectTree.Part(top, s < 0 ? "LoopL" : "LoopR", SkinMeshes.SmallBall, paints.Accent, new Vector3(0.075f * s, -0.01f, -0.06f), new Vector3(0.12f, 0.08f, 0.05f), ObjectTree.Turn(0f, 0f, 15f * s));
+                ObjectTree.Part(top, "Knot", SkinMeshes.SmallBall, paints.Accent, new Vector3(0f, -0.01f, -0.06f), new Vector3(0.05f, 0.05f, 0.05f));
                 break;
         }
     }

@@ -18,21 +18,21 @@ public static class SkinBuilder
         var colors = recipe.Colors;
         var body = Color.FromHex(colors.Body);
         var paints = new SkinPaints(
-            Paint.Toon(body, colors.Rim is { } rim ? Color.FromHex(rim) : null, name + " body"),
-            Paint.Toon(Color.FromHex(colors.Pattern), null, name + " pattern"),
-            Paint.Toon(Color.FromHex(colors.Accent), null, name + " accent"),
-            Paint.Toon(Color.FromHex(colors.Eyes), Color.FromHex(colors.Eyes), name + " eyes"),
-            Paint.Toon(Color.FromHex(colors.Cheeks), null, name + " cheeks"),
-            Paint.Unlit(Color.White, name + " shine"));
+            Materials.Toon(body, colors.Rim is { } rim ? Color.FromHex(rim) : null, name + " body"),
+            Materials.Toon(Color.FromHex(colors.Pattern), null, name + " pattern"),
+            Materials.Toon(Color.FromHex(colors.Accent), null, name + " accent"),
+            Materials.Toon(Color.FromHex(colors.Eyes), Color.FromHex(colors.Eyes), name + " eyes"),
+            Materials.Toon(Color.FromHex(colors.Cheeks), null, name + " cheeks"),
+            Materials.Unlit(Color.White, name + " shine"));
 
-        var root = Model.Root(name);
-        var rig = Model.Group(root.Transform, "Rig").Transform;
+        var root = ObjectTree.Root(name);
+        var rig = ObjectTree.Group(root.Transform, "Rig").Transform;
         var shape = ShapeScale(recipe.Shape);
-        var bodyPart = Model.Part(rig, "Body", SkinMeshes.Ball, paints.Body, Vector3.Zero, shape * (Radius * 2f)).Transform;
+        var bodyPart = ObjectTree.Part(rig, "Body", SkinMeshes.Ball, paints.Body, Vector3.Zero, shape * (Radius * 2f)).Transform;
         AddPattern(bodyPart, recipe.Pattern, paints.Pattern);
-        AddFace(Model.Group(rig, "Face", Vector3.Zero).Transform, recipe.Face, shape, paints);
+        AddFace(ObjectTree.Group(rig, "Face", Vector3.Zero).Transform, recipe.Face, shape, paints);
         AddLimbs(rig, shape, paints.Accent);
-        var top = Model.Group(rig, "Top", new Vector3(0f, Radius * shape.Y, 0f)).Transform;
+        var top = ObjectTree.Group(rig, "Top", new Vector3(0f, Radius * shape.Y, 0f)).Transform;
         foreach (var accessory in recipe.Accessories) SkinAccessories.Add(top, accessory, paints);
 
         var animator = root.AddComponent<Animator>();
@@ -58,11 +58,11 @@ public static class SkinBuilder
                 {
                     float y = i * 0.2f;
                     float r = MathF.Sqrt(0.25f - y * y);
-                    Model.Part(body, $"Stripe{i + 1}", SkinMeshes.Stripe, paint, new Vector3(0f, y, 0f), new Vector3(r, r, r * 1.6f), Model.Turn(90f, 0f, 0f), castShadows: false);
+                    ObjectTree.Part(body, $"Stripe{i + 1}", SkinMeshes.Stripe, paint, new Vector3(0f, y, 0f), new Vector3(r, r, r * 1.6f), ObjectTree.Turn(90f, 0f, 0f), castShadows: false);
                 }
                 break;
             case SkinPattern.Band:
-                Model.Part(body, "Band", SkinMeshes.Stripe, paint, Vector3.Zero, new Vector3(0.5f, 0.5f, 2.6f), castShadows: false);
+                ObjectTree.Part(body, "Band", SkinMeshes.Stripe, paint, Vector3.Zero, new Vector3(0.5f, 0.5f, 2.6f), castShadows: false);
                 break;
             case SkinPattern.Spots:
                 ReadOnlySpan<Vector3> directions =
@@ -73,7 +73,7 @@ public static class SkinBuilder
                 for (int i = 0; i < directions.Length; i++)
                 {
                     var d = Vector3.Normalize(directions[i]);
-                    Model.Part(body, $"Spot{i}", SkinMeshes.SmallBall, paint, d * 0.49f, new Vector3(0.22f, 0.22f, 0.05f), Rotation.LookRotation(d, Math.Abs(d.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY), castShadows: false);
+                    ObjectTree.Part(body, $"Spot{i}", SkinMeshes.SmallBall, paint, d * 0.49f, new Vector3(0.22f, 0.22f, 0.05f), Rotation.LookRotation(d, Math.Abs(d.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY), castShadows: false);
                 }
                 break;
             case SkinPattern.Dots:
@@ -96,7 +96,7 @@ public static class SkinBuilder
             float r = MathF.Sqrt(1f - y * y);
             var d = new Vector3(MathF.Cos(golden * i) * r, y, MathF.Sin(golden * i) * r);
             if (d.Z > 0.55f && MathF.Abs(d.Y) < 0.6f) continue;
-            Model.Part(body, $"Dot{i}", SkinMeshes.SmallBall, paint, d * 0.49f, new Vector3(0.2f, 0.2f, 0.05f),
+            ObjectTree.Part(body, $"Dot{i}", SkinMeshes.SmallBall, paint, d * 0.49f, new Vector3(0.2f, 0.2f, 0.05f),
                 Rotation.LookRotation(d, MathF.Abs(d.Y) > 0.9f ? Vector3.UnitZ : Vector3.UnitY), castShadows: false);
         }
     }
@@ -106,10 +106,10 @@ public static class SkinBuilder
         for (int side = -1; side <= 1; side += 2)
         {
             var d = OnSurface(new Vector3(0.36f * side, 0.22f, 0.9f), shape);
-            var eye = Model.Part(face, side < 0 ? "EyeL" : "EyeR", SkinMeshes.SmallBall, paints.Eyes, d, new Vector3(0.085f, 0.115f, 0.05f), Rotation.LookRotation(d)).Transform;
-            Model.Part(eye, "Shine", SkinMeshes.SmallBall, paints.Shine, new Vector3(0.18f, 0.22f, 0.42f), new Vector3(0.38f, 0.38f, 0.3f), castShadows: false);
+            var eye = ObjectTree.Part(face, side < 0 ? "EyeL" : "EyeR", SkinMeshes.SmallBall, paints.Eyes, d, new Vector3(0.085f, 0.115f, 0.05f), Rotation.LookRotation(d)).Transform;
+            ObjectTree.Part(eye, "Shine", SkinMeshes.SmallBall, paints.Shine, new Vector3(0.18f, 0.22f, 0.42f), new Vector3(0.38f, 0.38f, 0.3f), castShadows: false);
             var cheek = OnSurface(new Vector3(0.58f * side, -0.02f, 0.8f), shape);
-            Model.Part(face, side < 0 ? "CheekL" : "CheekR", SkinMeshes.SmallBall, paints.Cheeks, cheek, new Vector3(0.09f, 0.055f, 0.02f), Rotation.LookRotation(cheek), castShadows: false);
+            ObjectTree.Part(face, side < 0 ? "CheekL" : "CheekR", SkinMeshes.SmallBall, paints.Cheeks, cheek, new Vector3(0.09f, 0.055f, 0.02f), Rotation.LookRotation(cheek), castShadows: false);
         }
         var (mesh, size) = style switch
         {
@@ -118,15 +118,15 @@ public static class SkinBuilder
             _ => (SkinMeshes.Smile, 0.06f),
         };
         var mouth = OnSurface(new Vector3(0f, -0.08f, 1f), shape);
-        Model.Part(face, "Mouth", mesh, paints.Eyes, mouth, new Vector3(size, size, size * 0.6f), Rotation.LookRotation(mouth), castShadows: false);
+        ObjectTree.Part(face, "Mouth", mesh, paints.Eyes, mouth, new Vector3(size, size, size * 0.6f), Rotation.LookRotation(mouth), castShadows: false);
     }
 
     static void AddLimbs(Transform rig, Vector3 shape, Material accent)
     {
         for (int side = -1; side <= 1; side += 2)
         {
-            Model.Part(rig, side < 0 ? "HandL" : "HandR", SkinMeshes.SmallBall, accent, new Vector3(side * Radius * shape.X * 1.02f, -0.05f, 0.03f), new Vector3(0.13f, 0.13f, 0.13f));
-            Model.Part(rig, side < 0 ? "FootL" : "FootR", SkinMeshes.SmallBall, accent, new Vector3(side * 0.14f, -Radius * shape.Y * 0.86f, 0.04f), new Vector3(0.15f, 0.09f, 0.2f));
+            ObjectTree.Part(rig, side < 0 ? "HandL" : "HandR", SkinMeshes.SmallBall, accent, new Vector3(side * Radius * shape.X * 1.02f, -0.05f, 0.03f), new Vector3(0.13f, 0.13f, 0.13f));
+            ObjectTree.Part(rig, side < 0 ? "FootL" : "FootR", SkinMeshes.SmallBall, accent, new Vector3(side * 0.14f, -Radius * shape.Y * 0.86f, 0.04f), new Vector3(0.15f, 0.09f, 0.2f));
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void TheSkiesAreGradientsThatStandApartFromTheRoad()
     {
-        var road = Paint.Hex("#FFF4E2");
+        var road = Materials.Hex("#FFF4E2");
         foreach (var sky in Sky.Backdrops())
         {
             var (top, horizon) = (sky.GetColor("_Color1"), sky.GetColor("_Color2"));

@@ -21,7 +21,7 @@ public sealed class SkinLibraryTests : IDisposable
     [InlineData(4)]
     public void EverySkinIdLoadsAsATemplateThatAnimates(int id)
     {
-        var skin = _platform.Resources.Load<GameObject>(GameResources.SkinName(id));
+        var skin = _platform.Resources.Load<GameObject>(GameContent.SkinName(id));
 
         Assert.NotNull(skin);
         Assert.True(skin.IsTemplate);
@@ -45,7 +45,7 @@ public sealed class SkinLibraryTests : IDisposable
     public void SkinsLookDifferentFromEachOther()
     {
         var colours = Enumerable.Range(0, 5)
-            .Select(id => _platform.Resources.Load<GameObject>(GameResources.SkinName(id))!.GetComponentInChildren<MeshRenderer>(true)!.SharedMaterial!.GetColor("_BaseColor"))
+            .Select(id => _platform.Resources.Load<GameObject>(GameContent.SkinName(id))!.GetComponentInChildren<MeshRenderer>(true)!.SharedMaterial!.GetColor("_BaseColor"))
             .ToList();
 
         Assert.Equal(colours.Count, colours.Distinct().Count());

@@ -1,7 +1,7 @@
 using GrowRoll.Engine.Rendering;
 
 /// <summary>Materials of the game's look: flat toon colours with a rim light, glowing colours, see-through colours.</summary>
-public static class Paint
+public static class Materials
 {
     /// <summary>A toon material of <paramref name="color"/>; the rim light is a paler tint of it unless given.</summary>
     public static Material Toon(Color color, Color? rim = null, string name = "")

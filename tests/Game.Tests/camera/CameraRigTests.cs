@@ -3,7 +3,7 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 
-namespace GrowRoll.Game.Tests.Scenes;
+namespace GrowRoll.Game.Tests.Cameras;
 
 public sealed class CameraRigTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using GrowRoll.Engine;
 
-namespace GrowRoll.Game.Tests.Levels;
+namespace GrowRoll.Game.Tests.Courses;
 
 /// <summary>Rules the shipped levels keep: they read, the bundle plays them in order, races come every fifth level.</summary>
 public sealed class LevelContentTests

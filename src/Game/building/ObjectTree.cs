@@ -3,7 +3,7 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 
 /// <summary>Helpers that build template trees (objects without a scene) out of meshes and materials.</summary>
-public static class Model
+public static class ObjectTree
 {
     /// <summary>A new template root.</summary>
     public static GameObject Root(string name) => new(name, null);

@@ -3,10 +3,10 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 
 /// <summary>The particle effects of levels: the goal's confetti, the ball's water splash and its invincible sparkle.</summary>
-internal static class Effects
+internal static class ParticleEffects
 {
-    static readonly Material Splash = Paint.Unlit(Paint.Hex("#E6FAFF"), "splash");
-    static readonly Material Sparkle = Paint.Unlit(Paint.Hex("#FFF6B0"), "sparkle");
+    static readonly Material Splash = Materials.Unlit(Materials.Hex("#E6FAFF"), "splash");
+    static readonly Material Sparkle = Materials.Unlit(Materials.Hex("#FFF6B0"), "sparkle");
 
     /// <summary>One burst of colourful paper flying up (+Z of the object) and drifting down, when played.</summary>
     public static ParticleSystem Confetti(GameObject at)
@@ -22,8 +22,8 @@ internal static class Effects
         burst.StartLifetime = new FloatRange(1.8f, 3f);
         burst.StartSpeed = new FloatRange(9f, 16f);
         burst.StartSize = new FloatRange(0.25f, 0.45f);
-        burst.StartColorMin = Paint.Hex("#FF4D8D");
-        burst.StartColorMax = Paint.Hex("#3DDCFF");
+        burst.StartColorMin = Materials.Hex("#FF4D8D");
+        burst.StartColorMax = Materials.Hex("#3DDCFF");
         burst.EndColor = Color.White.WithAlpha(0f);
         burst.GravityModifier = 0.9f;
         burst.Shape = EmitterShape.Cone;
@@ -52,7 +52,7 @@ internal static class Effects
         spray.ShapeRadius = 0.5f;
         spray.ShapeAngle = 35f;
         spray.CastShadows = false;
-        at.Transform.LocalRotation = Model.Turn(-90f, 0f, 0f);
+        at.Transform.LocalRotation = ObjectTree.Turn(-90f, 0f, 0f);
         at.AddComponent<PreallocatedParticles>();
         return spray;
     }
@@ -67,8 +67,8 @@ internal static class Effects
         sparks.StartLifetime = new FloatRange(0.35f, 0.7f);
         sparks.StartSpeed = new FloatRange(1f, 2.5f);
         sparks.StartSize = new FloatRange(0.12f, 0.3f);
-        sparks.StartColorMin = Paint.Hex("#FFF27A");
-        sparks.StartColorMax = Paint.Hex("#FF9CF0");
+        sparks.StartColorMin = Materials.Hex("#FFF27A");
+        sparks.StartColorMax = Materials.Hex("#FF9CF0");
         sparks.EndColor = Color.White.WithAlpha(0f);
         sparks.Shape = EmitterShape.Sphere;
         sparks.ShapeRadius = 0.6f;

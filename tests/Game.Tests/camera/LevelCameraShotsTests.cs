@@ -1,11 +1,12 @@
 using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.Game.Tests.Courses;
 
-namespace GrowRoll.Game.Tests.Courses;
+namespace GrowRoll.Game.Tests.Cameras;
 
 /// <summary>The level's camera shots, seen through the scene camera on a portrait screen.</summary>
-public sealed class ShotTests
+public sealed class LevelCameraShotsTests
 {
     static readonly GoalPiece Goal = new(10f, new Vector3(0f, 0f, 30f), 3);
 

@@ -1,7 +1,11 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Content;
 
-/// <summary>Teaches the resources the game's own kinds of content: level templates from course files and skins from recipes.</summary>
+/// <summary>
+/// Teaches the resources the game's own kinds of content (level templates from course files, skins from recipes)
+/// and names the game's templates in it: levels go by their bundle names, skins by id.
+/// </summary>
 public static class GameContent
 {
     static readonly ConditionalWeakTable<Resources, object> Registered = new();
@@ -14,4 +18,7 @@ public static class GameContent
         SkinLibrary.Register(resources);
         LevelLibrary.Register(resources);
     }
+
+    /// <summary>The skin template "Skin_{id}" (id in decimal).</summary>
+    public static string SkinName(int skinId) => "Skin_" + skinId.ToString(CultureInfo.InvariantCulture);
 }
