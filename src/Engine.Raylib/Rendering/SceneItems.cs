@@ -25,9 +25,10 @@ internal struct SceneItem
 
 /// <summary>
 /// The frame's drawable sub-meshes: every enabled mesh renderer with a mesh, each sub-mesh that has a live
-/// material. Gathered once and shared by the shadow pass and every camera. Also follows which renderers stand
-/// still, for the shadow pass's static casters, and notices when one of those moved, changed or went away.
-/// Allocates only when it grows.
+/// material. Gathered once and shared by the shadow pass and every camera; the instance data of a renderer is
+/// worked out again only when its transform or material changed. Also follows which renderers stand still, for
+/// the shadow pass's static casters, and notices when one of those moved, changed or went away. Allocates only
+/// when it grows or meets a new renderer.
 /// </summary>
 internal sealed class SceneItems
 {
@@ -44,6 +45,18 @@ internal sealed class SceneItems
         public int StillSince;
         public int SeenFrame;
         public bool InStaticShadow;
+
+        /// <summary>The instance data of each sub-mesh, kept while the transform and the material stay the same.</summary>
+        public Part[]? Parts;
+    }
+
+    struct Part
+    {
+        public Material? Material;
+        public int MaterialVersion;
+        public int TransformVersion;
+        public bool ReceiveShadows;
+        public MeshInstance Instance;
     }
 
     readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
@@ -75,20 +88,33 @@ internal sealed class SceneItems
             if (!known || track.TransformVersion != version || track.Mesh != mesh || track.MeshVersion != mesh.Version || track.CastShadows != renderer.CastShadows)
             {
                 changed |= track.InStaticShadow;
-                track = new Track { TransformVersion = version, Mesh = mesh, MeshVersion = mesh.Version, CastShadows = renderer.CastShadows, StillSince = _frame };
+                track = new Track
+                {
+                    TransformVersion = version, Mesh = mesh, MeshVersion = mesh.Version, CastShadows = renderer.CastShadows, StillSince = _frame,
+                    Parts = track.Parts,
+                };
             }
             track.SeenFrame = _frame;
             if (track.InStaticShadow) staticSeen++;
             bool settled = _frame - track.StillSince >= SettleFrames;
 
-            var matrix = renderer.Transform.LocalToWorldMatrix;
             var bounds = renderer.WorldBounds;
             int layerBit = 1 << renderer.GameObject.Layer;
             int parts = Math.Min(mesh.SubMeshCount, renderer.MaterialCount);
+            if (track.Parts is null || track.Parts.Length < parts) Array.Resize(ref track.Parts, parts);
             for (int s = 0; s < parts; s++)
             {
                 var material = renderer.GetSharedMaterial(s);
                 if (material is null || material.IsDestroyed || material.Shader == ShaderKind.Backdrop) continue;
+                ref var part = ref track.Parts[s];
+                if (part.Material != material || part.MaterialVersion != material.Version || part.TransformVersion != version || part.ReceiveShadows != renderer.ReceiveShadows)
+                {
+                    part = new Part
+                    {
+                        Material = material, MaterialVersion = material.Version, TransformVersion = version, ReceiveShadows = renderer.ReceiveShadows,
+                        Instance = MeshInstance.Create(renderer.Transform.LocalToWorldMatrix, material, renderer.ReceiveShadows),
+                    };
+                }
                 if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
                 _items[_count++] = new SceneItem
                 {
@@ -101,7 +127,7 @@ internal sealed class SceneItems
                     Settled = settled,
                     InStaticShadow = track.InStaticShadow,
                     Renderer = renderer,
-                    Instance = MeshInstance.Create(matrix, material, renderer.ReceiveShadows),
+                    Instance = part.Instance,
                 };
             }
         }
