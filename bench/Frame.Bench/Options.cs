@@ -1,16 +1,18 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 
 namespace GrowRoll.Frame.Bench;
 
-/// <summary>The comparison's options; the game executable defaults to the Release build beside this repository's benchmarks.</summary>
+/// <summary>The comparison's options; the game executable defaults to the published (ReadyToRun) build of this repository.</summary>
 internal sealed record Options
 {
     public int Pairs { get; init; } = 5;
     public int Frames { get; init; } = 1200;
     public IReadOnlyList<int> Levels { get; init; } = [1, 10];
     public int Long { get; init; } = 1;
-    public string Game { get; init; } = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../src/Game.App/bin/Release/net10.0/GrowRoll"));
+    public string Game { get; init; } = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory,
+        $"../../../../../src/Game.App/bin/Release/net10.0/{RuntimeInformation.RuntimeIdentifier}/publish/GrowRoll"));
 
     /// <summary>Levels in the default bundle.</summary>
     public int BundleSize =>

@@ -61,6 +61,7 @@ internal sealed class SceneItems
 
     readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
     readonly List<MeshRenderer> _gone = new();
+    readonly List<Part[]> _spareParts = new();
     SceneItem[] _items = new SceneItem[256];
     int _count;
     int _frame;
@@ -101,7 +102,7 @@ internal sealed class SceneItems
             var bounds = renderer.WorldBounds;
             int layerBit = 1 << renderer.GameObject.Layer;
             int parts = Math.Min(mesh.SubMeshCount, renderer.MaterialCount);
-            if (track.Parts is null || track.Parts.Length < parts) Array.Resize(ref track.Parts, parts);
+            if (track.Parts is null || track.Parts.Length < parts) track.Parts = TakeParts(parts);
             for (int s = 0; s < parts; s++)
             {
                 var material = renderer.GetSharedMaterial(s);
@@ -160,9 +161,27 @@ internal sealed class SceneItems
             if (track.SeenFrame != _frame) _gone.Add(renderer);
         foreach (var renderer in _gone)
         {
-            if (_tracks[renderer].InStaticShadow) _staticRenderers--;
-            _tracks.Remove(renderer);
+            _tracks.Remove(renderer, out var track);
+            if (track.InStaticShadow) _staticRenderers--;
+            if (track.Parts is not null)
+            {
+                Array.Clear(track.Parts);
+                _spareParts.Add(track.Parts);
+            }
         }
+    }
+
+    /// <summary>A cleared parts array of at least <paramref name="length"/>, from those of renderers gone if one fits, so that debris appearing mid-level costs nothing.</summary>
+    Part[] TakeParts(int length)
+    {
+        for (int i = _spareParts.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareParts[i];
+            if (spare.Length < length) continue;
+            _spareParts.RemoveAt(i);
+            return spare;
+        }
+        return new Part[Math.Max(length, 2)];
     }
 
     /// <summary>Adds every item a camera sees to <paramref name="queue"/>, with its distance from <paramref name="eye"/>.</summary>
