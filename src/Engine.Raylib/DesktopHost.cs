@@ -71,12 +71,17 @@ public sealed class DesktopHost
         var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
         var buildWork = build is not null ? Task.Run(() => build(Scene)) : null;
         InitWindow(_options.Width, _options.Height, _options.Title);
-        buildWork?.GetAwaiter().GetResult();
-        if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        if (!IsWindowReady())
+        {
+            // The build must not go on touching the scene once this call is over.
+            buildWork?.Wait();
+            throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        }
         Font font = default;
         SceneRenderer? renderer = null;
         try
         {
+            buildWork?.GetAwaiter().GetResult();
             SetExitKey(KeyboardKey.Null);
             if (_options.Fullscreen) ToggleBorderlessWindowed();
             font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
@@ -129,6 +134,7 @@ public sealed class DesktopHost
             ClearBackground(BarColour);
             Scene.RunFrame(delta);
             if (lastFrame && _options.ScreenshotPath is { } path) Screenshot.Save(path);
+            if (_options.SlowFrameMilliseconds > 0) Thread.Sleep(_options.SlowFrameMilliseconds);
             Stats?.PresentStarted();
             EndDrawing();
             FramesShown++;
@@ -137,7 +143,7 @@ public sealed class DesktopHost
             if (FramesShown == 1)
             {
                 // Behind the first frame, so that it shows at once; the game's clock does not see the pause.
-                PhysicsWarmUp.Run(Platform, _options.MultiThreadedPhysics);
+                PhysicsWarmUp.Run(_options.MultiThreadedPhysics);
                 last = Stopwatch.GetTimestamp();
             }
             // A fixed frame time means a benchmark: as fast as it goes.
@@ -174,7 +180,7 @@ public sealed class DesktopHost
         var viewport = View.Viewport;
         if (viewport.IsEmpty) return;
         var screen = Scene.Rendering.Screen;
-        float dpi = 96f * GetWindowScaleDPI().X;
+        float dpi = MonitorDensity.Current();
         if (screen.Width == viewport.Width && screen.Height == viewport.Height && screen.Dpi == dpi) return;
         screen.Resize(viewport.Width, viewport.Height, dpi);
         Platform.Device.SetScreen(viewport.Width, viewport.Height, dpi);

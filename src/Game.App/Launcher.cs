@@ -1,21 +1,30 @@
+using System.Reflection;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
 using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Raylib.Window;
+using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
+using Plovane;
 
 namespace GrowRoll.App;
 
 /// <summary>
 /// The composition root: reads the command line, builds the platform and the host, builds the game scene in it
 /// (with the bot on the slider for <c>--autoplay</c>) and runs it. Window runs keep their data in the user's data
-/// folders; headless runs in a temporary folder, unless <c>--data-dir</c> names one.
+/// folders and record a replay in the run-log folder; headless runs and replays keep theirs in a temporary folder,
+/// unless <c>--data-dir</c> names one.
 /// </summary>
 public static class Launcher
 {
     public const int ExitOk = 0, ExitFatal = 1, ExitUsage = 2;
+
+    /// <summary>The name of the game's one scene.</summary>
+    public const string SceneName = "Game";
 
     /// <summary>Runs the program; returns the exit code. Data (stats) goes to <paramref name="output"/>, messages and the log to <paramref name="error"/>.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -36,8 +45,7 @@ public static class Launcher
 
         try
         {
-            Start(options, output, error);
-            return ExitOk;
+            return Start(options, output, error);
         }
         catch (Exception e)
         {
@@ -47,23 +55,47 @@ public static class Launcher
         }
     }
 
-    static void Start(AppOptions options, TextWriter output, TextWriter error)
+    static int Start(AppOptions options, TextWriter output, TextWriter error)
     {
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            error.WriteLine($"GrowRoll: fatal error: {noDisplay}");
+            return ExitFatal;
+        }
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
+        var replay = options.ReplayPath is { } replayPath ? ReplayFile.Read(replayPath) : null;
+        int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         // Headless runs stay silent; the window plays through the sound device when there is one.
         using var audio = options.Headless ? null : new DesktopAudioBackend();
         using var platform = new Platform(new PlatformOptions
         {
-            Seed = options.Seed ?? Random.Shared.Next(),
+            Seed = seed,
             Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
             AudioBackend = audio,
         });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        platform.Device.Network = NetworkReachability.FromMachine();
+        platform.Device.Network.ForcedOffline = options.Offline;
+        if (!options.Headless) platform.Device.UrlOpened += uri => OpenInBrowser(uri, platform.Log);
+        var problems = new LoggedProblems(platform.Log);
+        // Opening the folders now makes an unusable one a clear fatal error before the game starts.
+        _ = platform.Folders;
+        ProvideBuildVersion(platform);
         if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
-        if (options.Headless) RunHeadless(platform, options, stats);
-        else RunWindow(platform, options, stats);
+        if (!options.Headless)
+        {
+            RunWindow(platform, options, seed, stats);
+            return ExitOk;
+        }
+        if (replay is not null) RunReplay(platform, options.ReplayPath!, replay);
+        else RunHeadless(platform, options, stats);
+        platform.Dispose();
+        if (problems.Count == 0) return ExitOk;
+        // A headless run is a check: a logged error means it did not do what it was asked.
+        error.WriteLine($"GrowRoll: the run logged {problems.Count} error(s); the first: {problems.First}");
+        return ExitFatal;
     }
 
     static void RunHeadless(Platform platform, AppOptions options, FrameStatsReporter? stats)
@@ -80,30 +112,84 @@ public static class Launcher
         stats?.Finish();
     }
 
-    static void RunWindow(Platform platform, AppOptions options, FrameStatsReporter? stats)
+    static void RunReplay(Platform platform, string path, ReplayFile replay)
+    {
+        var clock = ReplayPlayer.Prepare(platform, replay.Header);
+        var host = new HeadlessHost(platform);
+        BuildGame(host.Scene, RecordedSettings.Options(replay.Header.Settings));
+        RecordedSettings.ApplyTo(host.Scene, replay.Header.Settings);
+        if (replay.CutShort) platform.Log.Warning($"Replay '{path}' ends in a frame cut short (the run was killed); it is played up to there.");
+        ReplayPlayer.Play(host, clock, replay.Frames);
+        platform.Log.Info($"Replayed {replay.Frames.Count} frames of '{path}'.");
+    }
+
+    static void RunWindow(Platform platform, AppOptions options, int seed, FrameStatsReporter? stats)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        var host = new DesktopHost(platform, new DesktopOptions
+        var desktop = new DesktopOptions
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            SlowFrameMilliseconds = options.SlowFrameMilliseconds ?? 0,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FontFiles = [Path.Combine(fonts, "Quicksand-Bold.subset.ttf"), Path.Combine(fonts, "DroidSansFallback.subset.ttf")],
-        })
+        };
+        var host = new DesktopHost(platform, desktop)
         {
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        // The game scene is built while the window opens.
-        host.Run(scene => BuildGame(scene, options));
+        // The game scene is built, and its recording started, while the window opens.
+        ReplayRecorder? recorder = null;
+        try
+        {
+            host.Run(scene =>
+            {
+                BuildGame(scene, options);
+                recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics);
+            });
+        }
+        catch (Exception e) when (recorder is not null)
+        {
+            throw new RunFailedException($"{e.Message} (this run's input is in '{recorder.FilePath}'; play it again with --replay)", e);
+        }
+        finally { recorder?.Dispose(); }
     }
 
+    /// <summary>Names the scene and builds it; the debug menu's reload builds it again the same way.</summary>
     static void BuildGame(Scene scene, AppOptions options)
     {
-        var game = GameScene.Build(scene);
-        if (options.Autoplay) AutoplayRun.Attach(scene, game);
+        scene.Name = SceneName;
+        scene.Builder = built =>
+        {
+            var game = GameScene.Build(built);
+            if (options.Autoplay) AutoplayRun.Attach(built, game);
+        };
+        scene.Builder(scene);
+    }
+
+    /// <summary>The build's version with its commit, shown by the debug menu as the text "Plovane/buildVersion".</summary>
+    static void ProvideBuildVersion(Platform platform)
+    {
+        var version = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+        platform.Resources.Provide(DebugMenuBase.BuildVersionName, new TextAsset(DebugMenuBase.BuildVersionName, version));
+    }
+
+    // The address was checked to be http or https; it goes to the opener as one argument, never through a shell.
+    static void OpenInBrowser(Uri uri, Log log)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Could not open a web page in the browser: {e.Message}");
+        }
     }
 
     static string Format(LogEntry entry) =>

@@ -12,7 +12,7 @@ public sealed class GameRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    int Run(params string[] args) => Launcher.Run([.. args, "--data-dir", _data], _output, _error);
+    int Run(params string[] args) => InProcess.Run([.. args, "--data-dir", _data], _output, _error);
 
     int StoredInt(string key)
     {

@@ -8,7 +8,7 @@ public class LauncherTests
     readonly StringWriter _output = new();
     readonly StringWriter _error = new();
 
-    int Run(params string[] args) => Launcher.Run(args, _output, _error);
+    int Run(params string[] args) => InProcess.Run(args, _output, _error);
 
     [Fact]
     public void HelpPrintsTheOptionsAndSucceeds()

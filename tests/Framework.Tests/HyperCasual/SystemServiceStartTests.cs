@@ -1,3 +1,4 @@
+using Plovane;
 using System.Text.Json;
 using GrowRoll.Engine.Device;
 using Plovane.HyperCasual;
@@ -60,6 +61,8 @@ public sealed class SystemServiceStartTests : IDisposable
     public void AFirstStartStoresANewRecordBeforeManualStartReturns()
     {
         using var run = new ServiceRun(_folder.Path);
+        // A phone dense enough for the default density, which resolution scaling then keeps.
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
 
         run.Service.ManualStart(null);
 
@@ -104,7 +107,7 @@ public sealed class SystemServiceStartTests : IDisposable
     [InlineData("[1,2]", true)]
     [InlineData("""{"msaa":"four"}""", true)]
     [InlineData("null", false)]
-    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsException)
+    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsDamage)
     {
         using (var seeded = new ServiceRun(_folder.Path))
         {
@@ -113,10 +116,14 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
-        Assert.Equal(logsException ? 1 : 0, run.LogAt(LogLevel.Exception).Count());
+        // A damaged record is repaired, so it is a warning that names the key and the file, never an exception.
+        Assert.Empty(run.LogAt(LogLevel.Exception));
+        var damage = run.LogAt(LogLevel.Warning).Where(e => e.Message.Contains(SystemService.PlayerPrefsSaveDataKey) && e.Message.Contains("preferences.json"));
+        Assert.Equal(logsDamage ? 1 : 0, damage.Count());
         Assert.Equal(1, assigned);
         Assert.True(Parse(run.StoredRecord).GetProperty("testGroupAssigned").GetBoolean());
         Assert.Equal(7, run.Platform.Preferences.GetInt("levelIndex"));
@@ -132,6 +139,7 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
@@ -139,6 +147,50 @@ public sealed class SystemServiceStartTests : IDisposable
         Assert.Equal((1, 250f), (record.Msaa, record.UrpDpi));
         Assert.Equal((5.5, false, "then"), (record.TotalPlayTime, record.VibrationEnabled, record.FirstOpenTime));
         Assert.Equal(0, assigned);
+    }
+
+    [Theory]
+    [InlineData("urpDpi", "1e400", "10000")]
+    [InlineData("urpDpi", "-3", "20")]
+    [InlineData("urpDpi", "1e9", "10000")]
+    [InlineData("urpDpi", "\"NaN\"", "250")]
+    [InlineData("msaa", "3", "2")]
+    [InlineData("msaa", "-4", "1")]
+    [InlineData("msaa", "64", "4")]
+    [InlineData("totalPlayTime", "-1", "0")]
+    [InlineData("totalPlayTime", "1e400", "0")]
+    [InlineData("interstitialCount", "-2147483648", "0")]
+    [InlineData("testGroupValues", "null", "[]")]
+    [InlineData("testGroupValues", "[null,\"a_1\"]", "[\"\",\"a_1\"]")]
+    [InlineData("firstOpenTime", "null", "\"\"")]
+    public void AStoredFieldOutOfRangeIsRepairedWithAWarningAndTheRestKept(string field, string stored, string repaired)
+    {
+        using (var seeded = new ServiceRun(_folder.Path))
+        {
+            seeded.Platform.Preferences.SetString(SystemService.PlayerPrefsSaveDataKey,
+                $$"""{"totalPlayTime":5.5,"testGroupAssigned":true,"urpDpi":300,"msaa":2,"firstOpenTime":"then","{{field}}":{{stored}}}""");
+        }
+
+        using var run = new ServiceRun(_folder.Path);
+        // A wide screen as dense as the densest record kept, on which every kept density is reached as it is.
+        run.Platform.Device.SetScreen(4800, 2160, SaveData.MaxUrpDpi);
+        run.Service.ManualStart(null);
+        run.Service.Save();
+
+        var record = Parse(run.StoredRecord);
+        Assert.Equal(repaired, record.GetProperty(field).GetRawText());
+        Assert.True(record.GetProperty("testGroupAssigned").GetBoolean());
+        Assert.Contains(field, Assert.Single(run.LogAt(LogLevel.Warning), e => e.Message.Contains(SystemService.PlayerPrefsSaveDataKey)).Message);
+        Assert.Empty(run.LogAt(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void TheRemoteConfigCacheIsReservedBeforeAnalyticsPicksItsLogName()
+    {
+        using var run = new ServiceRun(_folder.Path);
+        run.Service.ManualStart(null);
+
+        Assert.NotNull(run.Platform.Files.OwnerOf(FirebaseWrapper.DefaultCacheName));
     }
 
     [Fact]
@@ -163,21 +215,17 @@ public sealed class SystemServiceStartTests : IDisposable
     }
 
     [Fact]
-    public void PartsNotBuiltYetSayWhatIsMissing()
+    public void NoPartOfTheServiceSaysItIsNotBuiltAnyMore()
     {
         using var run = new ServiceRun(_folder.Path);
         run.Start();
-        run.Service.InitNoConnectionWindow(30);
         run.Service.OnLevelStart(true);
         run.Host.RunFrames(2);
         run.Service.OnLevelEnd(true);
         run.Service.OnLevelFail(true);
 
         var notBuilt = run.LogAt(LogLevel.Info).Where(e => e.Message.Contains("not built yet")).Select(e => e.Message).ToList();
-        Assert.Equal(5, notBuilt.Count);
-        Assert.Single(notBuilt, m => m.Contains("advert service"));
-        Assert.Single(notBuilt, m => m.Contains("no-connection window") && m.Contains("30 s"));
-        Assert.Single(notBuilt, m => m.Contains("level frame times"));
+        Assert.Empty(notBuilt);
     }
 
     [Fact]
