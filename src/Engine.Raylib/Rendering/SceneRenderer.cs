@@ -150,7 +150,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             return;
         }
 
-        int size = ShadowFit.MapSize(viewport.Width, viewport.Height, preset.ShadowMapResolution);
+        // The picture's own size: a lower render scale wants fewer shadow texels too.
+        float scale = ScreenComposer.UsableScale(world.RenderScale);
+        int size = ShadowFit.MapSize((int)(viewport.Width * scale), (int)(viewport.Height * scale), preset.ShadowMapResolution);
         if (_shadowMap.Size != size)
         {
             _shadowMap.Dispose();
