@@ -153,16 +153,22 @@ public static class Launcher
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        BuildGame(host.Scene, options);
-        ApplySettings(host.Scene, settings);
-        using (var recorder = RecordedSettings.StartRecording(host.Scene, options, seed, desktop.MultiThreadedPhysics))
+        // The game scene is built, and its recording started, while the window opens.
+        ReplayRecorder? recorder = null;
+        try
         {
-            try { host.Run(); }
-            catch (Exception e) when (recorder is not null)
+            host.Run(scene =>
             {
-                throw new RunFailedException($"{e.Message} (this run's input is in '{recorder.FilePath}'; play it again with --replay)", e);
-            }
+                BuildGame(scene, options);
+                ApplySettings(scene, settings);
+                recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics);
+            });
         }
+        catch (Exception e) when (recorder is not null)
+        {
+            throw new RunFailedException($"{e.Message} (this run's input is in '{recorder.FilePath}'; play it again with --replay)", e);
+        }
+        finally { recorder?.Dispose(); }
 
         var placement = host.Placement;
         if (!windowGiven)
