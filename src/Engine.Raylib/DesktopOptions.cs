@@ -9,6 +9,14 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>Top-left corner of the window on the desktop; null lets the system place it.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+
+    /// <summary>The window cannot be made smaller than this (pixels).</summary>
+    public int MinimumWidth { get; init; } = 360;
+    public int MinimumHeight { get; init; } = 640;
+
     /// <summary>Starts borderless full screen; F11 toggles either way.</summary>
     public bool Fullscreen { get; init; }
 
@@ -26,6 +34,12 @@ public sealed record DesktopOptions
 
     /// <summary>Pixel height at which the font atlas is rasterised.</summary>
     public int FontPixelSize { get; init; } = 64;
+
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds and nothing waits for the frame cap: the same
+    /// frames at any speed, for benchmarks. Null (default) runs on the measured frame time at the scene's frame rate.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
 
     /// <summary>Steps physics on the solver's worker threads while the window runs (default true); tests and headless runs stay single-threaded.</summary>
     public bool MultiThreadedPhysics { get; init; } = true;
