@@ -1,8 +1,7 @@
 using System.Diagnostics;
-using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Diagnostics;
+using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib.Fonts;
-using GrowRoll.Engine.Raylib.Hosting;
 using GrowRoll.Engine.Raylib.Input;
 using GrowRoll.Engine.Raylib.Rendering;
 using GrowRoll.Engine.Raylib.Window;
@@ -76,7 +75,7 @@ public sealed class DesktopHost
                 renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
                 Scene.Renderer = renderer;
             }
-            (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
+            Platform.AudioBackend.ReportTo(Platform.Log);
             Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }

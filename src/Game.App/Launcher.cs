@@ -1,9 +1,9 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Storage;
 
 namespace GrowRoll.App;
@@ -70,14 +70,7 @@ public static class Launcher
     {
         var host = new HeadlessHost(platform);
         BuildGame(host.Scene, options);
-        int frames = options.Frames!.Value;
-        stats?.Begin();
-        for (int i = 0; i < frames; i++)
-        {
-            host.RunFrame();
-            stats?.FrameEnded();
-        }
-        stats?.Finish();
+        host.Run(options.Frames!.Value, stats);
     }
 
     static void RunWindow(Platform platform, AppOptions options, FrameStatsReporter? stats)

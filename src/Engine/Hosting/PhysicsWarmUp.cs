@@ -1,14 +1,14 @@
 using System.Numerics;
 using GrowRoll.Engine.Physics;
 
-namespace GrowRoll.Engine.Raylib.Hosting;
+namespace GrowRoll.Engine.Hosting;
 
 /// <summary>
 /// Steps a small throwaway scene (a stack of boxes, a ball, a trigger) through the physics world in the mode
 /// the game will use, so that the step's code is compiled and the solver's worker threads are running before
 /// the game's own first steps, which would otherwise stall the first second of play. Main thread.
 /// </summary>
-internal static class PhysicsWarmUp
+public static class PhysicsWarmUp
 {
     /// <summary>Fixed steps the warm-up runs: enough for bodies to collide, rest and trigger.</summary>
     public const int Steps = 40;

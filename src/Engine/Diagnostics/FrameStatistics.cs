@@ -1,4 +1,4 @@
-namespace GrowRoll.Engine.Raylib.Diagnostics;
+namespace GrowRoll.Engine.Diagnostics;
 
 /// <summary>
 /// Gathers frame times and allocations into windows of about a second and summarises each window.

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace GrowRoll.Engine.Raylib.Diagnostics;
+namespace GrowRoll.Engine.Diagnostics;
 
 /// <summary>
 /// Measures frames with the wall clock and this thread's allocation counter and writes one JSON line per
