@@ -1,9 +1,11 @@
 using System.Numerics;
 using GrowRoll.Engine.Physics;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>Traps, stop zones and treads: what staying in them does at each size.</summary>
+[Collection(GameGlobals.Name), ResetGameGlobals]
 public class ZoneRuleTests
 {
     [Theory]
