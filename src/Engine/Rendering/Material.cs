@@ -3,7 +3,7 @@ namespace GrowRoll.Engine.Rendering;
 /// <summary>
 /// How a surface looks: a <see cref="ShaderKind"/>, colour and float properties by name or id (see
 /// <see cref="MaterialProperty"/>), an optional texture and a render queue. Materials are assets shared by
-/// reference; <see cref="MeshRenderer.Material"/> gives a renderer its own copy. <see cref="Version"/> grows on
+/// reference; <see cref="Renderer.Material"/> gives a renderer its own copy. <see cref="Version"/> grows on
 /// every change so that a renderer refreshes only edited materials. Main thread only.
 /// </summary>
 public sealed class Material

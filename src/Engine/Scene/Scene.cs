@@ -15,7 +15,6 @@ namespace GrowRoll.Engine;
 public sealed class Scene
 {
     readonly List<GameObject> _objects = new();
-    readonly List<GameObject> _roots = new();
 
     public Scene(Platform platform)
     {

@@ -8,7 +8,7 @@ namespace GrowRoll.Engine.Tweens;
 /// </summary>
 public static class TransformTweens
 {
-    /// <summary>See <see cref="TweenScheduler.Move"/>.</summary>
+    /// <summary>See <see cref="TweenScheduler.Move(Transform, Vector3, float)"/>.</summary>
     public static Tween DoMove(this Transform transform, Vector3 position, float duration) =>
         SchedulerOf(transform).Move(transform, position, duration);
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 

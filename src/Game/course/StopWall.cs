@@ -34,16 +34,16 @@ public sealed class StopWall : Behaviour
         wall.zone = zone;
         var size = new Vector3(CourseKit.RoadWidth / columns, height / rows, 1f);
         for (int row = 0; row < rows; row++)
-        for (int column = 0; column < columns; column++)
-        {
-            var position = new Vector3((column + 0.5f) * size.X - CourseKit.RoadWidth * 0.5f, (row + 0.5f) * size.Y, 0f);
-            var block = ObjectTree.Part(wallObject.Transform, "Block", CourseKit.Box, (row + column) % 2 == 0 ? CourseKit.BrickA : CourseKit.BrickB, position, size * 0.98f);
-            block.AddComponent<BoxCollider>();
-            var body = block.AddComponent<RigidBody>();
-            body.IsKinematic = true;
-            body.Mass = 0.6f;
-            wall.blocks.Add(body);
-        }
+            for (int column = 0; column < columns; column++)
+            {
+                var position = new Vector3((column + 0.5f) * size.X - CourseKit.RoadWidth * 0.5f, (row + 0.5f) * size.Y, 0f);
+                var block = ObjectTree.Part(wallObject.Transform, "Block", CourseKit.Box, (row + column) % 2 == 0 ? CourseKit.BrickA : CourseKit.BrickB, position, size * 0.98f);
+                block.AddComponent<BoxCollider>();
+                var body = block.AddComponent<RigidBody>();
+                body.IsKinematic = true;
+                body.Mass = 0.6f;
+                wall.blocks.Add(body);
+            }
         return wall;
     }
 

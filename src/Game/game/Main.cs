@@ -3,7 +3,6 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.Storage;
-using Plovane;
 using Plovane.HyperCasual;
 
 /// <summary>

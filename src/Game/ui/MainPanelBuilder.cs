@@ -1,7 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
-using GrowRoll.Engine.UI;
 
 /// <summary>
 /// Builds the in-game panel over the whole screen. Under its root, in drawing order: the game-over overlay, the

@@ -1,6 +1,5 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Services.Analytics;
-using Plovane;
 using static Plovane.FirebaseWrapper;
 
 namespace GrowRoll.Framework.Tests.Analytics;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
-using GrowRoll.Engine.Animation;
 using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Courses;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;

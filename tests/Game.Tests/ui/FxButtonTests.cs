@@ -1,6 +1,4 @@
-using System.Collections;
 using System.Numerics;
-using GrowRoll.Engine;
 
 namespace GrowRoll.Game.Tests.UI;
 
