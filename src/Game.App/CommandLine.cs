@@ -34,7 +34,7 @@ public static class CommandLine
             string arg = args[i];
             if (!arg.StartsWith('-') || arg == "-" || arg == "--") throw new CommandLineException($"unexpected argument '{arg}'");
             int equals = arg.IndexOf('=');
-            string name = arg.StartsWith("--") && equals > 0 ? arg[..equals] : arg;
+            string name = arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? arg[..equals] : arg;
             string? inlineValue = name.Length < arg.Length ? arg[(equals + 1)..] : null;
             if (name == "-h") name = "--help";
             if (!IsKnown(name)) throw new CommandLineException($"unknown option '{name}'");
@@ -42,7 +42,7 @@ public static class CommandLine
 
             if (TakesValue(name))
             {
-                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--")
+                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                     ? args[++i]
                     : throw new CommandLineException($"{name} needs a value"));
                 options = WithValue(options, name, value);

@@ -3,10 +3,16 @@ using GrowRoll.App;
 
 namespace GrowRoll.Game.App.Tests;
 
-public class LauncherTests
+public sealed class LauncherTests : IDisposable
 {
     readonly StringWriter _output = new();
     readonly StringWriter _error = new();
+
+    public void Dispose()
+    {
+        _output.Dispose();
+        _error.Dispose();
+    }
 
     int Run(params string[] args) => Launcher.Run(args, _output, _error);
 

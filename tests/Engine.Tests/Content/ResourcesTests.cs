@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
@@ -145,7 +146,7 @@ public sealed class ResourcesTests : IDisposable
     public void RegisteredLoadersServeTheirKindAndTakeOverSharedExtensions()
     {
         Write("Levels/3.json", "{\"pieces\": []}");
-        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString()]));
+        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString(CultureInfo.InvariantCulture)]));
 
         Assert.Equal("Levels/3", _resources.Load<Bundle>("Levels/3")!.Name);
         Assert.Equal("{\"pieces\": []}", _resources.Load<TextAsset>("Levels/3")!.Text);
@@ -157,7 +158,7 @@ public sealed class ResourcesTests : IDisposable
     {
         Write("Levels/3.json", "{\"pieces\": [1]}");
         Write("3.json", "{}");
-        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString()]), folder: "Levels");
+        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString(CultureInfo.InvariantCulture)]), folder: "Levels");
 
         var level = _resources.Load<Bundle>("3")!;
         Assert.Equal("3", level.Name);

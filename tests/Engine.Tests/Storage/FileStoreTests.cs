@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
@@ -78,7 +79,7 @@ public sealed class FileStoreTests : IDisposable
         for (int i = 0; i < 20; i++)
         {
             int index = i;
-            _store.WriteAllTextAsync("log/events.json", index.ToString(), _ => completed.Add(index));
+            _store.WriteAllTextAsync("log/events.json", index.ToString(CultureInfo.InvariantCulture), _ => completed.Add(index));
         }
 
         _store.WaitForPendingWrites();

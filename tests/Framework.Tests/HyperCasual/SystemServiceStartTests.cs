@@ -6,6 +6,8 @@ namespace GrowRoll.Framework.Tests.HyperCasual;
 
 public sealed class SystemServiceStartTests : IDisposable
 {
+    static readonly string[] RewardGroups = ["Reward_on", "Reward_off"];
+
     static readonly string[] RecordKeys =
     [
         "totalPlayTime", "vibrationEnabled", "soundEnabled", "testGroupAssigned", "reviewRequested", "testGroupValues",
@@ -37,7 +39,7 @@ public sealed class SystemServiceStartTests : IDisposable
         Assert.Equal(RecordKeys, record.EnumerateObject().Select(p => p.Name));
         Assert.True(record.GetProperty("testGroupAssigned").GetBoolean());
         var group = Assert.Single(record.GetProperty("testGroupValues").EnumerateArray()).GetString();
-        Assert.Contains(group, new[] { "Reward_on", "Reward_off" });
+        Assert.Contains(group, RewardGroups);
 
         var lines = next.AnalyticsLines();
         var userProperty = Assert.Single(lines, l => l.GetProperty("kind").GetString() == "user_property");
@@ -156,7 +158,7 @@ public sealed class SystemServiceStartTests : IDisposable
         run.Platform.Files.WaitForPendingWrites();
         run.Host.RunFrame();
 
-        Assert.Contains(run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Preferences could not be saved"));
+        Assert.Contains(run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Contains(run.LogAt(LogLevel.Warning), e => e.Message.Contains("analytics.jsonl"));
         Assert.True(run.Service.SaveData!.TestGroupAssigned);
         Assert.False(run.Service.VibrationEnabled);
