@@ -139,15 +139,6 @@ public sealed class Material
     /// <summary>The float property, or 0 when the material has none of that id.</summary>
     public float GetFloat(int id) => _floats.TryGet(id, out var v) ? v : 0f;
 
-    /// <summary>The colour properties, for renderers that upload them all.</summary>
-    public ReadOnlySpan<int> ColorIds => _colors.Ids;
-
-    public ReadOnlySpan<Color> ColorValues => _colors.Values;
-
-    public ReadOnlySpan<int> FloatIds => _floats.Ids;
-
-    public ReadOnlySpan<float> FloatValues => _floats.Values;
-
     public override string ToString() => $"Material '{Name}' ({_shader})";
 
     void DeclareDefaults(ShaderKind shader)
@@ -180,9 +171,6 @@ public sealed class Material
         int _count;
 
         public PropertyTable() { _ids = new int[4]; _values = new T[4]; }
-
-        public readonly ReadOnlySpan<int> Ids => _ids.AsSpan(0, _count);
-        public readonly ReadOnlySpan<T> Values => _values.AsSpan(0, _count);
 
         public readonly int IndexOf(int id)
         {
