@@ -23,7 +23,7 @@ public sealed class CapsuleCollider : Collider
         get => _radius;
         set
         {
-            _radius = value;
+            _radius = PhysicsValues.Finite(value, this, nameof(Radius));
             MarkGeometryDirty();
         }
     }
@@ -34,7 +34,7 @@ public sealed class CapsuleCollider : Collider
         get => _height;
         set
         {
-            _height = value;
+            _height = PhysicsValues.Finite(value, this, nameof(Height));
             MarkGeometryDirty();
         }
     }

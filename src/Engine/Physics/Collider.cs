@@ -34,6 +34,7 @@ public abstract class Collider : Behaviour
     [NotCopied] Transform? _geometryFrame;
     [NotCopied] Vector3 _scale;
     [NotCopied] int _poseVersion = -1;
+    [NotCopied] bool _refusedGeometry;
 
     /// <summary>A trigger reports overlaps and never pushes; default false.</summary>
     public bool IsTrigger
@@ -53,7 +54,7 @@ public abstract class Collider : Behaviour
         get => _center;
         set
         {
-            _center = value;
+            _center = PhysicsValues.Finite(value, this, nameof(Center));
             MarkGeometryDirty();
         }
     }
@@ -145,6 +146,15 @@ public abstract class Collider : Behaviour
             rotation = Quaternion.Normalize(toFrame * t.Rotation * ShapeAxes);
         }
 
+        if (!PhysicsValues.IsFinite(scale) || !PhysicsValues.IsFinite(offset) || !PhysicsValues.IsFinite(rotation))
+        {
+            // The shape keeps its last size and place; Jitter2 never sees the broken numbers. Said once per bad stretch.
+            if (_refusedGeometry) return false;
+            _refusedGeometry = true;
+            LiveScene.Platform.Log.Error($"{PhysicsValues.Describe(this)}: the transform gives the shape scale {scale}, place {offset} and turn {rotation}; the shape keeps its last size and place.");
+            return false;
+        }
+        _refusedGeometry = false;
         resized |= scale != _scale;
         if (!resized && offset == BodyOffset && rotation == BodyRotation) return false;
         if (resized)

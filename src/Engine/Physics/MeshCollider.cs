@@ -19,6 +19,7 @@ public sealed class MeshCollider : Collider
     /// <summary>Replaces the point set (copied) and rebuilds the hull.</summary>
     public void SetPoints(ReadOnlySpan<Vector3> points)
     {
+        foreach (var point in points) PhysicsValues.Finite(point, this, "every point");
         _points = points.ToArray();
         RebuildShape();
     }

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
     readonly List<IDynamicTreeProxy> _proxyScratch = new();
     readonly DynamicTree.RayCastFilterPre _rayTarget;
     readonly DynamicTree.RayCastFilterPost _rayHit;
+    readonly World.WorldStep _beforeSubstep;
+    readonly World.WorldStep _afterSubstep;
     World? _world;
     Vector3 _gravity = new(0f, -9.8f, 0f);
     int _lastColliderId;
@@ -43,6 +45,8 @@ public sealed class PhysicsWorld
         _filter = new CollisionFilter(_layers, _triggers);
         _rayTarget = AcceptRayTarget;
         _rayHit = AcceptRayHit;
+        _beforeSubstep = _ => HoldFrozenPositions(substepDone: false);
+        _afterSubstep = _ => HoldFrozenPositions(substepDone: true);
     }
 
     /// <summary>Acceleration of bodies that use gravity, m/s² (default (0, −9.8, 0)).</summary>
@@ -51,6 +55,7 @@ public sealed class PhysicsWorld
         get => _gravity;
         set
         {
+            if (!PhysicsValues.IsFinite(value)) throw new ArgumentException($"Physics: Gravity must be finite in every component, not {value}; the value is refused.", nameof(value));
             _gravity = value;
             if (_world is not null) _world.Gravity = value;
         }
@@ -205,7 +210,19 @@ public sealed class PhysicsWorld
         _pending.Clear();
     }
 
-    World EnsureWorld() => _world ??= new World { Gravity = _gravity, BroadPhaseFilter = _filter, SolveMode = SolveModeFor(_multiThreaded) };
+    World EnsureWorld()
+    {
+        if (_world is not null) return _world;
+        _world = new World { Gravity = _gravity, BroadPhaseFilter = _filter, SolveMode = SolveModeFor(_multiThreaded) };
+        _world.PreSubStep += _beforeSubstep;
+        _world.PostSubStep += _afterSubstep;
+        return _world;
+    }
+
+    void HoldFrozenPositions(bool substepDone)
+    {
+        for (int i = 0; i < _bodies.Count; i++) _bodies[i].HoldFrozenPosition(substepDone);
+    }
 
     /// <summary>The regular solver orders contacts by hash and memory layout, which differ between processes.</summary>
     internal static SolveMode SolveModeFor(bool multiThreaded) => multiThreaded ? SolveMode.Regular : SolveMode.Deterministic;

@@ -52,14 +52,16 @@ public sealed class RigidBody : Behaviour
     [NotCopied] Vector3 _movePosition;
     [NotCopied] Quaternion _moveRotation = Quaternion.Identity;
     [NotCopied] float _dampingStep = -1f;
+    [NotCopied] Vector3 _heldPosition;
+    [NotCopied] bool _refusedPose;
 
-    /// <summary>Mass in kg (default 1); the inertia follows it unless set explicitly.</summary>
+    /// <summary>Mass in kg (default 1), above zero; the inertia follows it unless set explicitly.</summary>
     public float Mass
     {
         get => _mass;
         set
         {
-            value = MathF.Max(value, 1e-7f);
+            value = MathF.Max(PhysicsValues.Positive(value, this, nameof(Mass)), 1e-7f);
             if (value == _mass) return;
             _mass = value;
             _principalValid = false;
@@ -73,7 +75,7 @@ public sealed class RigidBody : Behaviour
         get => Body is null ? _velocity : Body.Velocity;
         set
         {
-            _velocity = value;
+            _velocity = PhysicsValues.Finite(value, this, nameof(Velocity));
             if (Body is not null && !_isKinematic) Body.Velocity = value;
         }
     }
@@ -84,7 +86,7 @@ public sealed class RigidBody : Behaviour
         get => Body is null ? _angularVelocity : Body.AngularVelocity;
         set
         {
-            _angularVelocity = value;
+            _angularVelocity = PhysicsValues.Finite(value, this, nameof(AngularVelocity));
             if (Body is not null && !_isKinematic) Body.AngularVelocity = value;
         }
     }
@@ -118,7 +120,7 @@ public sealed class RigidBody : Behaviour
         get => _drag;
         set
         {
-            _drag = MathF.Max(value, 0f);
+            _drag = MathF.Max(PhysicsValues.Finite(value, this, nameof(Drag)), 0f);
             _dampingStep = -1f;
         }
     }
@@ -129,7 +131,7 @@ public sealed class RigidBody : Behaviour
         get => _angularDrag;
         set
         {
-            _angularDrag = MathF.Max(value, 0f);
+            _angularDrag = MathF.Max(PhysicsValues.Finite(value, this, nameof(AngularDrag)), 0f);
             _dampingStep = -1f;
         }
     }
@@ -138,7 +140,7 @@ public sealed class RigidBody : Behaviour
     public float MaxAngularVelocity
     {
         get => _maxAngularVelocity;
-        set => _maxAngularVelocity = MathF.Max(value, 0f);
+        set => _maxAngularVelocity = MathF.Max(PhysicsValues.Finite(value, this, nameof(MaxAngularVelocity)), 0f);
     }
 
     /// <summary>Frozen world axes of a dynamic body.</summary>
@@ -177,7 +179,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             EnsurePrincipalAxes();
-            SetCustomInertia(Vector3.Max(value, new Vector3(1e-9f)), _principalRotation);
+            SetCustomInertia(Vector3.Max(PhysicsValues.Positive(value, this, nameof(InertiaTensor)), new Vector3(1e-9f)), _principalRotation);
         }
     }
 
@@ -192,7 +194,7 @@ public sealed class RigidBody : Behaviour
         set
         {
             EnsurePrincipalAxes();
-            SetCustomInertia(_principalMoments, Quaternion.Normalize(value));
+            SetCustomInertia(_principalMoments, Quaternion.Normalize(PhysicsValues.Rotation(value, this, nameof(InertiaTensorRotation))));
         }
     }
 
@@ -206,8 +208,8 @@ public sealed class RigidBody : Behaviour
         }
         set
         {
+            _customCenterOfMass = PhysicsValues.Finite(value, this, nameof(CenterOfMass));
             _hasCustomCenterOfMass = true;
-            _customCenterOfMass = value;
             _massDirty = true;
             if (Body is not null) RefreshMassProperties();
         }
@@ -239,6 +241,7 @@ public sealed class RigidBody : Behaviour
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body is null || _isKinematic) return;
+        PhysicsValues.Finite(force, this, "force");
         float step = LiveScene.Time.FixedDeltaTime;
         _pendingVelocity += mode switch
         {
@@ -254,6 +257,7 @@ public sealed class RigidBody : Behaviour
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (Body is null || _isKinematic) return;
+        PhysicsValues.Finite(torque, this, "torque");
         RefreshMassProperties();
         float step = LiveScene.Time.FixedDeltaTime;
         Vector3 change = mode is ForceMode.Force or ForceMode.Acceleration ? torque * step : torque;
@@ -266,6 +270,7 @@ public sealed class RigidBody : Behaviour
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (Body is null || _isKinematic) return;
+        PhysicsValues.Finite(position, this, "position");
         AddForce(force, mode);
         AddTorque(Vector3.Cross(position - WorldCenterOfMass, force), mode);
     }
@@ -273,6 +278,7 @@ public sealed class RigidBody : Behaviour
     /// <summary>Moves a kinematic body to <paramref name="position"/> over the next step, pushing what is in the way; teleports a dynamic one.</summary>
     public void MovePosition(Vector3 position)
     {
+        PhysicsValues.Finite(position, this, nameof(position));
         if (Body is null || !_isKinematic)
         {
             Transform.Position = position;
@@ -286,6 +292,7 @@ public sealed class RigidBody : Behaviour
     /// <summary>Turns a kinematic body to <paramref name="rotation"/> over the next step; sets a dynamic one's rotation.</summary>
     public void MoveRotation(Quaternion rotation)
     {
+        PhysicsValues.Rotation(rotation, this, nameof(rotation));
         if (Body is null || !_isKinematic)
         {
             Transform.Rotation = rotation;
@@ -413,7 +420,7 @@ public sealed class RigidBody : Behaviour
         RefreshMassProperties();
         if (Transform.Version != _poseVersion)
         {
-            Teleport();
+            if (HasFinitePose()) Teleport();
             return;
         }
         if (!_shapesMoved) return;
@@ -477,11 +484,46 @@ public sealed class RigidBody : Behaviour
         MarkSynced();
     }
 
+    /// <summary>
+    /// Around each solver substep: the frozen world axes of the centre of mass keep their coordinate and lose their
+    /// speed. <paramref name="substepDone"/> is false before the substep (the coordinate is taken) and true after it.
+    /// </summary>
+    internal void HoldFrozenPosition(bool substepDone)
+    {
+        var frozen = _constraints & RigidBodyConstraints.FreezePosition;
+        if (frozen == 0 || _isKinematic || Body is null) return;
+        ref RigidBodyData data = ref Body.Data;
+        if (!substepDone) _heldPosition = data.Position;
+        Vector3 position = data.Position, velocity = data.Velocity;
+        if ((frozen & RigidBodyConstraints.FreezePositionX) != 0) (position.X, velocity.X) = (_heldPosition.X, 0f);
+        if ((frozen & RigidBodyConstraints.FreezePositionY) != 0) (position.Y, velocity.Y) = (_heldPosition.Y, 0f);
+        if ((frozen & RigidBodyConstraints.FreezePositionZ) != 0) (position.Z, velocity.Z) = (_heldPosition.Z, 0f);
+        data.Position = position;
+        data.Velocity = velocity;
+    }
+
     void MarkSynced()
     {
         _poseVersion = Transform.Version;
         var colliders = Colliders;
         for (int i = 0; i < colliders.Count; i++) colliders[i].MarkSynced();
+    }
+
+    /// <summary>A transform moved to a NaN or infinite place is not followed: the body keeps its pose and puts it back.</summary>
+    bool HasFinitePose()
+    {
+        var t = Transform;
+        if (PhysicsValues.IsFinite(t.Position) && PhysicsValues.IsFinite(t.Rotation))
+        {
+            _refusedPose = false;
+            return true;
+        }
+        _poseVersion = t.Version;
+        Body!.SetActivationState(true);
+        if (_refusedPose) return false;
+        _refusedPose = true;
+        LiveScene.Platform.Log.Error($"{PhysicsValues.Describe(this)}: the transform was moved to {t.Position} turned {t.Rotation}; the body stays where it was.");
+        return false;
     }
 
     void Teleport()
@@ -616,12 +658,14 @@ public sealed class RigidBody : Behaviour
         Body!.SetMassInertia(inertia.ToJitter(), _mass);
     }
 
+    /// <summary>
+    /// Jitter2 is told only the frozen rotations. Its solver divides by the body's mobility along each contact
+    /// direction; with a position axis frozen as well, a contact direction that lies (almost) along that axis leaves
+    /// next to none, and the step turns the body's pose into NaN. Frozen positions are held by <see cref="HoldFrozenPosition"/>.
+    /// </summary>
     static MotionAxes AllowedMotion(RigidBodyConstraints constraints)
     {
         var axes = MotionAxes.All;
-        if ((constraints & RigidBodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((constraints & RigidBodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((constraints & RigidBodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
         if ((constraints & RigidBodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
         if ((constraints & RigidBodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((constraints & RigidBodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;

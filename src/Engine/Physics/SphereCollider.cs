@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         get => _radius;
         set
         {
-            _radius = value;
+            _radius = PhysicsValues.Finite(value, this, nameof(Radius));
             MarkGeometryDirty();
         }
     }
