@@ -1,10 +1,8 @@
 using GrowRoll.Engine;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Autoplay;
 
 /// <summary>The bot on the first level ("0": a wall, then goo): it starts the run and has the right size in time.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class AutopilotTests : IDisposable
 {
     readonly AutoplayRun _run = new(new PlatformOptions { Seed = 1 });

@@ -39,7 +39,6 @@ public sealed class BundlePlaythrough
     public int EndLevelIndex { get; }
 }
 
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class BundlePlaythroughTests(BundlePlaythrough play, ITestOutputHelper output) : IClassFixture<BundlePlaythrough>
 {
     [Fact]

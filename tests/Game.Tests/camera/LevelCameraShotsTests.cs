@@ -1,12 +1,10 @@
 using System.Numerics;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Game.Tests.Courses;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Cameras;
 
 /// <summary>The level's camera shots, seen through the scene camera on a portrait screen.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class LevelCameraShotsTests
 {
     static readonly GoalPiece Goal = new(10f, new Vector3(0f, 0f, 30f), 3);

@@ -1,10 +1,8 @@
 using System.Numerics;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Courses;
 
 /// <summary>What each piece of a built course does to a ball of a given size.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class CoursePieceTests
 {
     static readonly GoalPiece Goal = new(10f, new Vector3(0f, 0f, 30f), 3);

@@ -5,6 +5,7 @@ using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Courses;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class LevelLibraryTests : IDisposable
 {
     readonly TempContent _content = new();

@@ -1,11 +1,9 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
-using GrowRoll.Game.Tests.Game;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Game.Tests.game;
 
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class AbTestsTests : IDisposable
 {
     readonly Platform _platform = new();

@@ -2,6 +2,7 @@ using System.Text;
 
 namespace GrowRoll.Game.Tests.Game;
 
+[Collection(GameGlobals.LeftAlone)]
 public class LevelBundleTests
 {
     static LevelBundle Numbered(int count)

@@ -4,7 +4,6 @@ using GrowRoll.Game.Tests.Runner;
 
 namespace GrowRoll.Game.Tests.Game;
 
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class LevelTests
 {
     readonly Course _course = new();

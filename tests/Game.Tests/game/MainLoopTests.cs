@@ -3,7 +3,6 @@ using GrowRoll.Engine.Device;
 namespace GrowRoll.Game.Tests.Game;
 
 /// <summary>The game controller's start-up and its level loop through completion and loss.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class MainLoopTests : IDisposable
 {
     readonly GameScene _game = new();

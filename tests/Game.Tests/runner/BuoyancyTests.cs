@@ -1,11 +1,9 @@
 using System.Numerics;
 using GrowRoll.Engine.Physics;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>The buoyant force, the water surface, and how size decides between floating and sinking.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class BuoyancyTests
 {
     static readonly MathPlane Surface = new(new Vector3(0f, 5f, 0f), Vector3.UnitY);

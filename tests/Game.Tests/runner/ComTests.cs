@@ -1,10 +1,8 @@
 using System.Numerics;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>The opponent's own size routine and its finish.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class ComTests
 {
     static Com Running(Course course, Vector2 range)

@@ -1,11 +1,9 @@
 using System.Numerics;
 using GrowRoll.Engine;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>Which marker wins when a trigger's object carries several, and what entering and leaving water does.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class ContactOrderTests
 {
     [Fact]

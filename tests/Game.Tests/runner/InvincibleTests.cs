@@ -1,12 +1,10 @@
 using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>The invincible item, the timer and the invincible look.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class InvincibleTests
 {
     static InvincibleItem AddItem(Course course, Vector3 at, float duration)

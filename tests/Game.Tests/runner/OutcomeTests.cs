@@ -1,10 +1,8 @@
 using System.Numerics;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>How a run ends for the ball: the goal first, the goal after the opponent, or a fall through a weak floor.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class OutcomeTests
 {
     [Fact]

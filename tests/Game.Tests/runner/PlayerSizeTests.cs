@@ -1,10 +1,8 @@
 using System.Numerics;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>What the size parameter s does to the ball each frame and each physics step.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class PlayerSizeTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using GrowRoll.Game.Tests.Game;
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>Dressing the ball in a skin, and its splash and underwater effects.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class SkinAndEffectTests : IDisposable
 {
     readonly TempContent _content = new();

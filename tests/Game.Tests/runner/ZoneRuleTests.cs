@@ -1,10 +1,8 @@
 using System.Numerics;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
 /// <summary>Traps, stop zones and treads: what staying in them does at each size.</summary>
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public class ZoneRuleTests
 {
     [Theory]

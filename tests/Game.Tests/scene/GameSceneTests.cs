@@ -1,10 +1,8 @@
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
-using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Scenes;
 
-[Collection(GameGlobals.Name), ResetGameGlobals]
 public sealed class GameSceneTests : IDisposable
 {
     readonly HeadlessHost _host = new();

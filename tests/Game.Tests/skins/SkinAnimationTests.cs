@@ -2,9 +2,11 @@ using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Skins;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class SkinAnimationTests : IDisposable
 {
     static readonly string[] Parts =

@@ -1,7 +1,9 @@
 using System.Numerics;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class FxButtonTests
 {
     readonly UiTestScene _ui = new();
