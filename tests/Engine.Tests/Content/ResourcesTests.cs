@@ -7,7 +7,7 @@ using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Tests.Device;
-using GrowRoll.Engine.Tests.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Content;
 

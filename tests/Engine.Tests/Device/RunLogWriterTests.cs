@@ -1,5 +1,5 @@
 using GrowRoll.Engine.Device;
-using GrowRoll.Engine.Tests.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Device;
 

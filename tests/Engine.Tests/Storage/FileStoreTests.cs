@@ -3,6 +3,7 @@ using System.Text;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
 using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 

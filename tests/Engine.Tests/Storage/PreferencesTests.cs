@@ -1,6 +1,7 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
 using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;

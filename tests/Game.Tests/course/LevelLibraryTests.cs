@@ -2,6 +2,7 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Physics;
 using GrowRoll.Game.Tests.Game;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Courses;
 

@@ -1,4 +1,5 @@
 using System.Text;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Game;
 

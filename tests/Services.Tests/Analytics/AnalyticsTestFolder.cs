@@ -1,6 +1,7 @@
 using System.Text.Json;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Services.Tests.Analytics;
 
@@ -9,13 +10,14 @@ public sealed class AnalyticsTestFolder : IDisposable
 {
     public AnalyticsTestFolder(string? dataFolder = null)
     {
-        Root = Directory.CreateTempSubdirectory("GrowRollServicesTests-").FullName;
         Log.Subscribe(Entries.Add);
         MainThread = new MainThreadQueue(Log);
         Files = new FileStore(dataFolder ?? Path.Combine(Root, "data"), MainThread, Log);
     }
 
-    public string Root { get; }
+    readonly TempFolder _root = new("GrowRollServicesTests-");
+
+    public string Root => _root.Path;
     public Log Log { get; } = new();
     public List<LogEntry> Entries { get; } = new();
     public MainThreadQueue MainThread { get; }
@@ -37,6 +39,6 @@ public sealed class AnalyticsTestFolder : IDisposable
     public void Dispose()
     {
         Files.WaitForPendingWrites();
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+        _root.Dispose();
     }
 }
