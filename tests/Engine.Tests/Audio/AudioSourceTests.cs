@@ -1,7 +1,7 @@
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Audio;
 
