@@ -122,7 +122,7 @@ public sealed class DesktopHost
             if (FramesShown == 1)
             {
                 // Behind the first frame, so that it shows at once; the game's clock does not see the pause.
-                PhysicsWarmUp.Run(Platform, _options.MultiThreadedPhysics);
+                PhysicsWarmUp.Run(_options.MultiThreadedPhysics);
                 last = Stopwatch.GetTimestamp();
             }
         }

@@ -58,7 +58,7 @@ public sealed class Platform : IDisposable
     public Preferences Preferences => _preferences ??= new Preferences(Folders.PreferencesFile, Log);
 
     /// <summary>Data files by name in the data folder.</summary>
-    public FileStore Files => _files ??= new FileStore(Folders.Data, MainThread, Log);
+    public FileStore Files => _files ??= MakeFileStore();
 
     /// <summary>Starts writing the log to the run-log folder for the rest of the run; once.</summary>
     public RunLogWriter AttachRunLog() => _runLog ??= RunLogWriter.Open(Folders.RunLog, Log, Device.Clock);
@@ -73,6 +73,22 @@ public sealed class Platform : IDisposable
         if (UsesTemporaryFolder && _folders is not null && Directory.Exists(_folders.Data)) Directory.Delete(_folders.Data, recursive: true);
     }
 
-    static string MakeTemporaryFolder() =>
-        Directory.CreateTempSubdirectory("GrowRoll-").FullName;
+    FileStore MakeFileStore()
+    {
+        var files = new FileStore(Folders.Data, MainThread, Log);
+        files.Reserve(DataFolders.PreferencesFileName, "the preferences");
+        // With --data-dir the run log shares the data folder.
+        files.Reserve(RunLogWriter.FileName, "the run log");
+        files.Reserve(RunLogWriter.PreviousFileName, "the run log");
+        return files;
+    }
+
+    static string MakeTemporaryFolder()
+    {
+        try { return Directory.CreateTempSubdirectory("GrowRoll-").FullName; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"the temporary folder '{Path.GetTempPath()}' cannot be used ({e.Message}): set TMPDIR to a writable folder or name a data folder with --data-dir", e);
+        }
+    }
 }

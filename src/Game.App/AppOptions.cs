@@ -34,6 +34,9 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>A recorded run to play back headless (seed, preferences and input come from the file).</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Start in borderless full screen.</summary>
     public bool Fullscreen { get; init; }
 }

@@ -18,11 +18,16 @@ public static class CommandLine
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
           --stats             print frame time and allocations as JSON lines, one per second
+          --replay FILE       play a recorded window run again, headless (window runs
+                              record themselves in the state folder's "replays")
           --help, -h          show this text
 
         """;
 
     const int MinWindowSide = 64, MaxWindowSide = 16384;
+
+    // A bad value is echoed so that the user sees which one; a huge one is cut.
+    const int EchoedLength = 60;
 
     /// <summary>The options of <paramref name="args"/>; throws <see cref="CommandLineException"/> with a readable message when they make no sense.</summary>
     public static AppOptions Parse(IReadOnlyList<string> args)
@@ -32,12 +37,12 @@ public static class CommandLine
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
-            if (!arg.StartsWith('-') || arg == "-" || arg == "--") throw new CommandLineException($"unexpected argument '{arg}'");
+            if (!arg.StartsWith('-') || arg == "-" || arg == "--") throw new CommandLineException($"unexpected argument '{Echo(arg)}'");
             int equals = arg.IndexOf('=');
             string name = arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? arg[..equals] : arg;
             string? inlineValue = name.Length < arg.Length ? arg[(equals + 1)..] : null;
             if (name == "-h") name = "--help";
-            if (!IsKnown(name)) throw new CommandLineException($"unknown option '{name}'");
+            if (!IsKnown(name)) throw new CommandLineException($"unknown option '{Echo(name)}'");
             if (!seen.Add(name)) throw new CommandLineException($"{name} is given twice");
 
             if (TakesValue(name))
@@ -59,7 +64,7 @@ public static class CommandLine
 
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";
 
-    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window";
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay";
 
     static AppOptions WithFlag(AppOptions o, string name) => name switch
     {
@@ -75,15 +80,22 @@ public static class CommandLine
         switch (name)
         {
             case "--frames": return o with { Frames = Count(name, value) };
-            case "--level": return o with { Level = Count(name, value) };
+            case "--level":
+                int level = Count(name, value);
+                return level <= Main.MaxLevelIndex + 1
+                    ? o with { Level = level }
+                    : throw new CommandLineException($"--level needs a level number from 1 to {Main.MaxLevelIndex + 1}, not '{Echo(value)}'");
             case "--seed":
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                     ? o with { Seed = seed }
-                    : throw new CommandLineException($"--seed needs a whole number, not '{value}'");
+                    : throw new CommandLineException($"--seed needs a whole number, not '{Echo(value)}'");
             case "--screenshot":
                 if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                    throw new CommandLineException($"--screenshot writes PNG: the file name must end in .png, not '{value}'");
+                    throw new CommandLineException($"--screenshot writes PNG: the file name must end in .png, not '{Echo(value)}'");
                 return o with { ScreenshotPath = value };
+            case "--replay":
+                if (value.Trim().Length == 0) throw new CommandLineException("--replay needs a file");
+                return o with { ReplayPath = value, Headless = true };
             case "--data-dir":
                 if (value.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder");
                 return o with { DataDir = value };
@@ -96,7 +108,7 @@ public static class CommandLine
     static int Count(string name, string value) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1
             ? n
-            : throw new CommandLineException($"{name} needs a whole number of at least 1, not '{value}'");
+            : throw new CommandLineException($"{name} needs a whole number of at least 1, not '{Echo(value)}'");
 
     static (int Width, int Height) WindowSize(string value)
     {
@@ -106,12 +118,20 @@ public static class CommandLine
             && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int height)
             && width is >= MinWindowSide and <= MaxWindowSide && height is >= MinWindowSide and <= MaxWindowSide)
             return (width, height);
-        throw new CommandLineException($"--window needs WIDTHxHEIGHT in pixels from {MinWindowSide} to {MaxWindowSide}, like 540x960, not '{value}'");
+        throw new CommandLineException($"--window needs WIDTHxHEIGHT in pixels from {MinWindowSide} to {MaxWindowSide}, like 540x960, not '{Echo(value)}'");
     }
+
+    static string Echo(string value) => value.Length <= EchoedLength ? value : $"{value[..EchoedLength]}… ({value.Length} characters)";
 
     static void Check(AppOptions o, HashSet<string> seen)
     {
         if (o.Help || !o.Headless) return;
+        if (o.ReplayPath is not null)
+        {
+            foreach (var recorded in (string[])["--frames", "--seed", "--level", "--autoplay", "--headless", "--screenshot", "--window", "--fullscreen"])
+                if (seen.Contains(recorded)) throw new CommandLineException($"{recorded} cannot be used with --replay: the replay brings its own run");
+            return;
+        }
         if (o.Frames is null) throw new CommandLineException("--headless needs --frames N: a run without a window has no close button");
         foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen"])
             if (seen.Contains(windowOnly)) throw new CommandLineException($"{windowOnly} needs a window and cannot be used with --headless");

@@ -4,6 +4,8 @@ using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
+using GrowRoll.Engine.Raylib.Window;
+using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
 
 namespace GrowRoll.App;
@@ -11,7 +13,8 @@ namespace GrowRoll.App;
 /// <summary>
 /// The composition root: reads the command line, builds the platform and the host, builds the game scene in it
 /// (with the bot on the slider for <c>--autoplay</c>) and runs it. Window runs keep their data in the user's data
-/// folders; headless runs in a temporary folder, unless <c>--data-dir</c> names one.
+/// folders and record a replay in the run-log folder; headless runs and replays keep theirs in a temporary folder,
+/// unless <c>--data-dir</c> names one.
 /// </summary>
 public static class Launcher
 {
@@ -36,8 +39,7 @@ public static class Launcher
 
         try
         {
-            Start(options, output, error);
-            return ExitOk;
+            return Start(options, output, error);
         }
         catch (Exception e)
         {
@@ -47,23 +49,43 @@ public static class Launcher
         }
     }
 
-    static void Start(AppOptions options, TextWriter output, TextWriter error)
+    static int Start(AppOptions options, TextWriter output, TextWriter error)
     {
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            error.WriteLine($"GrowRoll: fatal error: {noDisplay}");
+            return ExitFatal;
+        }
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
+        var replay = options.ReplayPath is { } replayPath ? ReplayFile.Read(replayPath) : null;
+        int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         // Headless runs stay silent; the window plays through the sound device when there is one.
         using var audio = options.Headless ? null : new DesktopAudioBackend();
         using var platform = new Platform(new PlatformOptions
         {
-            Seed = options.Seed ?? Random.Shared.Next(),
+            Seed = seed,
             Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
             AudioBackend = audio,
         });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        var problems = new LoggedProblems(platform.Log);
+        // Opening the folders now makes an unusable one a clear fatal error before the game starts.
+        _ = platform.Folders;
         if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
-        if (options.Headless) RunHeadless(platform, options, stats);
-        else RunWindow(platform, options, stats);
+        if (!options.Headless)
+        {
+            RunWindow(platform, options, seed, stats);
+            return ExitOk;
+        }
+        if (replay is not null) RunReplay(platform, options.ReplayPath!, replay);
+        else RunHeadless(platform, options, stats);
+        platform.Dispose();
+        if (problems.Count == 0) return ExitOk;
+        // A headless run is a check: a logged error means it did not do what it was asked.
+        error.WriteLine($"GrowRoll: the run logged {problems.Count} error(s); the first: {problems.First}");
+        return ExitFatal;
     }
 
     static void RunHeadless(Platform platform, AppOptions options, FrameStatsReporter? stats)
@@ -73,10 +95,21 @@ public static class Launcher
         host.Run(options.Frames!.Value, stats);
     }
 
-    static void RunWindow(Platform platform, AppOptions options, FrameStatsReporter? stats)
+    static void RunReplay(Platform platform, string path, ReplayFile replay)
+    {
+        var clock = ReplayPlayer.Prepare(platform, replay.Header);
+        var host = new HeadlessHost(platform);
+        BuildGame(host.Scene, RecordedSettings.Options(replay.Header.Settings));
+        RecordedSettings.ApplyTo(host.Scene, replay.Header.Settings);
+        if (replay.CutShort) platform.Log.Warning($"Replay '{path}' ends in a frame cut short (the run was killed); it is played up to there.");
+        ReplayPlayer.Play(host, clock, replay.Frames);
+        platform.Log.Info($"Replayed {replay.Frames.Count} frames of '{path}'.");
+    }
+
+    static void RunWindow(Platform platform, AppOptions options, int seed, FrameStatsReporter? stats)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        var host = new DesktopHost(platform, new DesktopOptions
+        var desktop = new DesktopOptions
         {
             Width = options.WindowWidth,
             Height = options.WindowHeight,
@@ -84,13 +117,19 @@ public static class Launcher
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FontFiles = [Path.Combine(fonts, "Quicksand-Bold.subset.ttf"), Path.Combine(fonts, "DroidSansFallback.subset.ttf")],
-        })
+        };
+        var host = new DesktopHost(platform, desktop)
         {
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
         BuildGame(host.Scene, options);
-        host.Run();
+        using var recorder = RecordedSettings.StartRecording(host.Scene, options, seed, desktop.MultiThreadedPhysics);
+        try { host.Run(); }
+        catch (Exception e) when (recorder is not null)
+        {
+            throw new RunFailedException($"{e.Message} (this run's input is in '{recorder.FilePath}'; play it again with --replay)", e);
+        }
     }
 
     static void BuildGame(Scene scene, AppOptions options)

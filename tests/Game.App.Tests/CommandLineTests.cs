@@ -1,7 +1,9 @@
 using GrowRoll.App;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.App.Tests;
 
+[Collection(GameGlobals.LeftAlone)]
 public class CommandLineTests
 {
     [Fact]
@@ -72,9 +74,32 @@ public class CommandLineTests
     [InlineData("--screenshot needs a window", "--headless", "--frames", "9", "--screenshot", "a.png")]
     [InlineData("--window needs a window", "--headless", "--frames", "9", "--window", "540x960")]
     [InlineData("--fullscreen needs a window", "--headless", "--frames", "9", "--fullscreen")]
+    [InlineData("--level needs a level number from 1 to 1000000, not '2147483647'", "--level", "2147483647")]
+    [InlineData("--seed cannot be used with --replay", "--replay", "run.replay", "--seed", "3")]
+    [InlineData("--frames cannot be used with --replay", "--replay", "run.replay", "--frames", "3")]
+    [InlineData("--replay needs a file", "--replay", " ")]
     public void BadCommandLinesAreRefusedWithAMessageThatNamesTheProblem(string message, params string[] args)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
         Assert.Contains(message, e.Message);
+    }
+
+    [Fact]
+    public void AHugeBadValueIsCutInTheMessage()
+    {
+        var huge = new string('9', 100_000);
+
+        var error = Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--frames", huge]));
+
+        Assert.True(error.Message.Length < 200, error.Message);
+        Assert.Contains("(100000 characters)", error.Message);
+    }
+
+    [Fact]
+    public void AReplayRunsHeadlessWithItsOwnSettings()
+    {
+        var options = CommandLine.Parse(["--replay", "run.replay", "--data-dir", "out"]);
+
+        Assert.Equal(("run.replay", true, "out"), (options.ReplayPath, options.Headless, options.DataDir));
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GrowRoll.App;
 using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.App.Tests;
@@ -18,7 +17,7 @@ public sealed class GameRunTests : IDisposable
         _error.Dispose();
     }
 
-    int Run(params string[] args) => Launcher.Run([.. args, "--data-dir", _folder.Path], _output, _error);
+    int Run(params string[] args) => InProcess.Run([.. args, "--data-dir", _folder.Path], _output, _error);
 
     int StoredInt(string key)
     {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using GrowRoll.App;
 
 namespace GrowRoll.Game.App.Tests;
 
@@ -14,7 +13,7 @@ public sealed class LauncherTests : IDisposable
         _error.Dispose();
     }
 
-    int Run(params string[] args) => Launcher.Run(args, _output, _error);
+    int Run(params string[] args) => InProcess.Run(args, _output, _error);
 
     [Fact]
     public void HelpPrintsTheOptionsAndSucceeds()

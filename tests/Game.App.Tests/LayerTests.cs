@@ -1,5 +1,6 @@
 using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.App.Tests;
 
@@ -7,6 +8,7 @@ namespace GrowRoll.Game.App.Tests;
 /// The layers as the compiled assemblies see them: each may reference only the layers below it (and the .NET
 /// libraries). The compiler drops references nothing uses, so this reads what the code really reaches for.
 /// </summary>
+[Collection(GameGlobals.LeftAlone)]
 public class LayerTests
 {
     const string Engine = "GrowRoll.Engine", Desktop = "GrowRoll.Engine.Raylib", Services = "GrowRoll.Services",

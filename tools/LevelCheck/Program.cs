@@ -1,5 +1,6 @@
 using System.Globalization;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Device;
 
 // Plays every level of a bundle with the bot, from a first launch, and prints how long each lasts.
 // Usage: LevelCheck [bundle] [--seed N]. Exit code 1 when a level is lost or lies outside the pacing rules.
@@ -12,6 +13,11 @@ for (int i = 0; i < args.Length; i++)
 }
 
 using var run = new AutoplayRun(new PlatformOptions { Seed = seed });
+var errors = new List<string>();
+run.Host.Platform.Log.Subscribe(entry =>
+{
+    if (entry.Level is LogLevel.Error or LogLevel.Exception) errors.Add(entry.Message);
+});
 var bundle = LevelBundle.Load(run.Host.Platform.Resources, bundleName);
 if (bundle is null)
 {
@@ -28,7 +34,9 @@ while (completed < bundle.Size && attempts < bundle.Size * 3)
     attempts++;
     if (run.PlayNext() is not { } result)
     {
-        Console.WriteLine($"{completed + 1,-6} {"?",-6} {"",-5} {"no end",-10}");
+        // A level that never ends has usually failed to load: what was logged says why.
+        Console.WriteLine($"{completed + 1,-6} {"?",-6} {"",-5} {(errors.Count > 0 ? "failed" : "no end"),-10}");
+        foreach (var line in errors) Console.WriteLine($"       {line}");
         problems++;
         break;
     }

@@ -1,3 +1,4 @@
+using GrowRoll.Engine.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -30,7 +31,7 @@ public static class FontAtlas
             var taken = new HashSet<int>();
             foreach (var path in paths)
             {
-                byte[] data = File.ReadAllBytes(path);
+                byte[] data = SafeFile.ReadAllBytes(path, SafeFile.MediaLimit) ?? throw new FileNotFoundException($"Font '{path}' is missing.", path);
                 int[] codepoints;
                 try { codepoints = Array.FindAll(TrueTypeCmap.ReadCodepoints(data), taken.Add); }
                 catch (InvalidDataException e) { throw new InvalidDataException($"Font '{path}': {e.Message}", e); }

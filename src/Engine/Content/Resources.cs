@@ -18,6 +18,9 @@ public sealed class Resources
 {
     sealed record Loader(Type AssetType, string[] Extensions, string Folder, Func<byte[], string, object> Load);
 
+    /// <summary>Text formats read with the data size limit; every other kind is media.</summary>
+    static readonly string[] TextExtensions = ["txt", "json"];
+
     /// <summary>A cached asset; after <see cref="UnloadUnused"/> only weakly held, so it lives on only while someone uses it.</summary>
     sealed class CacheEntry(object asset)
     {
@@ -79,14 +82,14 @@ public sealed class Resources
         if (!TryResolve(name, typeof(T), out var found)) return null;
         if (found.Cached is not null) return (T)found.Cached;
         if (found.Loader is null) return null;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(found.Path!); }
+        byte[]? bytes;
+        try { bytes = Read(found.Path!); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogBroken(name, found.Path!, e);
             return null;
         }
-        return (T?)Make(name, found.Loader, found.Path!, bytes);
+        return bytes is null ? null : (T?)Make(name, found.Loader, found.Path!, bytes);
     }
 
     /// <summary>
@@ -97,8 +100,8 @@ public sealed class Resources
     {
         var request = new ResourceRequest<T>(name);
         bool accepted = TryResolve(name, typeof(T), out var found);
-        Task<byte[]>? read = accepted && found.Cached is null && found.Path is { } path
-            ? Task.Run(() => File.ReadAllBytes(path))
+        Task<byte[]?>? read = accepted && found.Cached is null && found.Path is { } path
+            ? Task.Run(() => Read(path))
             : null;
         _mainThread.Post(() => request.Complete(FinishAsync<T>(name, found, read), onDone));
         return request;
@@ -109,10 +112,11 @@ public sealed class Resources
         TryResolve(name, typeof(T), out var found) && (found.Cached is not null || found.Loader is not null);
 
     /// <summary>
-    /// Reads "<paramref name="name"/>.json" as a plain record (see <see cref="Json"/>); a fresh object each call.
-    /// Null when the file is missing; null and an error naming the file when the text does not fit.
+    /// Reads "<paramref name="name"/>.json" as a plain record (see <see cref="Json"/>; a byte-order mark is allowed); a
+    /// fresh object each call. Null when the file is missing; null and an error naming the file when the text does
+    /// not fit, holds null, or <paramref name="check"/> returns a problem (for fields the record must have).
     /// </summary>
-    public T? LoadJson<T>(string name) where T : class
+    public T? LoadJson<T>(string name, Func<T, string?>? check = null) where T : class
     {
         var problem = RelativeName.Problem(name);
         if (problem is not null)
@@ -121,9 +125,14 @@ public sealed class Resources
             return null;
         }
         var path = RelativeName.Resolve(Root, name + ".json");
-        if (!File.Exists(path)) return null;
-        try { return Json.Deserialize<T>(File.ReadAllBytes(path)); }
-        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        try
+        {
+            if (SafeFile.ReadAllBytes(path) is not { } bytes) return null;
+            var record = Json.Deserialize<T>(SafeFile.WithoutByteOrderMark(bytes)) ?? throw new InvalidDataException("the file holds null");
+            if (check?.Invoke(record) is { } wrong) throw new InvalidDataException(wrong);
+            return record;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             LogBroken(name, path, e);
             return null;
@@ -190,7 +199,7 @@ public sealed class Resources
             foreach (var extension in loader.Extensions)
             {
                 var path = RelativeName.Resolve(Root, loader.Folder + name + "." + extension);
-                if (!File.Exists(path)) continue;
+                if (!FileKind.Of(path).Exists) continue;
                 found = new Resolution(null, loader, path);
                 return true;
             }
@@ -207,20 +216,23 @@ public sealed class Resources
         return null;
     }
 
-    T? FinishAsync<T>(string name, Resolution found, Task<byte[]>? read) where T : class
+    static byte[]? Read(string path) =>
+        SafeFile.ReadAllBytes(path, TextExtensions.Contains(Path.GetExtension(path).TrimStart('.')) ? SafeFile.DataLimit : SafeFile.MediaLimit);
+
+    T? FinishAsync<T>(string name, Resolution found, Task<byte[]?>? read) where T : class
     {
         if (found.Cached is not null) return (T)found.Cached;
         if (read is null || found.Loader is null) return null;
         // A synchronous load of the same asset may have finished first; keep one instance.
         if (Cached(name, found.Loader.AssetType) is T already) return already;
-        byte[] bytes;
+        byte[]? bytes;
         try { bytes = read.GetAwaiter().GetResult(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LogBroken(name, found.Path!, e);
             return null;
         }
-        return (T?)Make(name, found.Loader, found.Path!, bytes);
+        return bytes is null ? null : (T?)Make(name, found.Loader, found.Path!, bytes);
     }
 
     object? Make(string name, Loader loader, string path, byte[] bytes)

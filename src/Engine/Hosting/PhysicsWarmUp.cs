@@ -6,15 +6,18 @@ namespace GrowRoll.Engine.Hosting;
 /// <summary>
 /// Steps a small throwaway scene (a stack of boxes, a ball, a trigger) through the physics world in the mode
 /// the game will use, so that the step's code is compiled and the solver's worker threads are running before
-/// the game's own first steps, which would otherwise stall the first second of play. Main thread.
+/// the game's own first steps, which would otherwise stall the first second of play. The scene has a platform of
+/// its own: stepping it must not run the game's queued main-thread work, which would then happen at another moment
+/// than in a headless replay of the same run. Main thread.
 /// </summary>
 public static class PhysicsWarmUp
 {
     /// <summary>Fixed steps the warm-up runs: enough for bodies to collide, rest and trigger.</summary>
     public const int Steps = 40;
 
-    public static void Run(Platform platform, bool multiThreaded)
+    public static void Run(bool multiThreaded)
     {
+        using var platform = new Platform();
         var scene = new Scene(platform);
         scene.Physics.MultiThreaded = multiThreaded;
         var ground = scene.CreateObject("warm-up ground");

@@ -68,6 +68,12 @@ public sealed class InputState
     /// <summary>A stick's current value, clamped to −1…1; it holds until set again.</summary>
     public void SetGamepadAxis(GamepadAxis axis, float value) => _axes[(int)axis] = Math.Clamp(value, -1f, 1f);
 
+    /// <summary>Changes queued for the next frame, in arrival order (for recording).</summary>
+    internal ReadOnlySpan<InputEvent> Queued => CollectionsMarshal.AsSpan(_queued);
+
+    /// <summary>Wheel notches queued for the next frame.</summary>
+    internal float QueuedScroll => _queuedScroll;
+
     /// <summary>This frame's pointer and key changes in arrival order, for the UI's event dispatch.</summary>
     internal ReadOnlySpan<InputEvent> FrameEvents => CollectionsMarshal.AsSpan(_frameEvents);
 

@@ -43,6 +43,9 @@ public sealed class Scene
     /// <summary>Draws the frame between the tweens and the end-of-frame work; null when headless.</summary>
     public ISceneRenderer? Renderer { get; set; }
 
+    /// <summary>Records every frame's time and input for a replay; set by <see cref="Replay.ReplayRecorder.Start"/>.</summary>
+    public Replay.ReplayRecorder? Recorder { get; internal set; }
+
     internal Lifecycle Lifecycle { get; }
 
     /// <summary>Objects currently in the scene (destroyed ones leave at the end of their frame).</summary>
@@ -94,6 +97,7 @@ public sealed class Scene
     /// </summary>
     public void RunFrame(float realDelta)
     {
+        Recorder?.RecordFrame(realDelta, Input);
         Time.BeginFrame(realDelta);
         Platform.MainThread.RunPending();
         Input.BeginFrame();
@@ -118,6 +122,7 @@ public sealed class Scene
         Routines.TickEndOfFrame();
         Input.EndFrame();
         Lifecycle.EndOfFrame();
+        Recorder?.EndFrame(Input);
     }
 
     internal void Register(GameObject o) => _objects.Add(o);

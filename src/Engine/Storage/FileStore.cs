@@ -13,10 +13,14 @@ namespace GrowRoll.Engine.Storage;
 /// </summary>
 public sealed class FileStore
 {
+    /// <summary>Suffix of the older part of a rotated append-only file.</summary>
+    public const string RotatedSuffix = ".1";
+
     static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
 
     readonly MainThreadQueue _mainThread;
     readonly Log _log;
+    readonly Dictionary<string, string> _reserved = new(StringComparer.Ordinal);
     Task _lastWrite = Task.CompletedTask;
     int _pendingWrites;
 
@@ -38,20 +42,28 @@ public sealed class FileStore
 
     public bool Exists(string name) => File.Exists(FullPath(name));
 
-    /// <summary>The file's text (UTF-8, a byte-order mark is dropped), or null when it does not exist.</summary>
-    public string? ReadAllText(string name)
+    /// <summary>
+    /// Marks <paramref name="name"/> (and every name that continues it after a dot: backups, temporary and rotated
+    /// files, and files inside it when it is a folder) as belonging to <paramref name="owner"/>, so that a name taken from settings can be checked against it.
+    /// </summary>
+    public void Reserve(string name, string owner) => _reserved[name] = owner;
+
+    /// <summary>Who reserved <paramref name="name"/> (see <see cref="Reserve"/>), or null when it is free.</summary>
+    public string? OwnerOf(string name)
     {
-        var bytes = ReadAllBytes(name);
-        return bytes is null ? null : Utf8Text.Decode(bytes);
+        foreach (var (reserved, owner) in _reserved)
+            if (name == reserved || name.StartsWith(reserved + ".", StringComparison.Ordinal) || name.StartsWith(reserved + "/", StringComparison.Ordinal)) return owner;
+        return null;
     }
 
-    /// <summary>The file's bytes, or null when it does not exist.</summary>
-    public byte[]? ReadAllBytes(string name)
-    {
-        var path = FullPath(name);
-        try { return File.ReadAllBytes(path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return null; }
-    }
+    /// <summary>
+    /// The file's text (UTF-8, a byte-order mark is dropped), or null when it does not exist. Anything but a regular
+    /// file of at most <see cref="SafeFile.DataLimit"/> bytes of UTF-8 throws <see cref="UnreadableFileException"/>.
+    /// </summary>
+    public string? ReadAllText(string name) => SafeFile.ReadAllText(FullPath(name));
+
+    /// <summary>The file's bytes, or null when it does not exist; refused as <see cref="ReadAllText"/> refuses.</summary>
+    public byte[]? ReadAllBytes(string name) => SafeFile.ReadAllBytes(FullPath(name));
 
     /// <summary>Deletes the file; false when there was none.</summary>
     public bool Delete(string name)
@@ -67,38 +79,47 @@ public sealed class FileStore
     /// on the main thread with null on success or the failure; a failure without a callback is logged as an error.
     /// </summary>
     public void WriteAllTextAsync(string name, string text, Action<Exception?>? onComplete = null) =>
-        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), append: false, onComplete);
+        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), WholeFile, onComplete);
 
     /// <summary>Queues a write of a copy of <paramref name="bytes"/>; see <see cref="WriteAllTextAsync"/>.</summary>
     public void WriteAllBytesAsync(string name, byte[] bytes, Action<Exception?>? onComplete = null) =>
-        Enqueue(FullPath(name), bytes.AsSpan().ToArray(), append: false, onComplete);
+        Enqueue(FullPath(name), bytes.AsSpan().ToArray(), WholeFile, onComplete);
 
     /// <summary>
     /// Queues <paramref name="text"/> (UTF-8, no byte-order mark) to be added at the end of the file, which is made
-    /// when missing; in order with the writes. Not atomic: a crash can cut the last addition short. Callback as for writes.
+    /// when missing; in order with the writes. Not atomic: a crash can cut the last addition short, so an addition
+    /// after a cut line starts on a new line. Only a regular file is added to, never a link, pipe or device. When
+    /// the file would grow past <paramref name="rotateAtBytes"/>, it becomes "{name}.1" (replacing the older one)
+    /// and a new file is started. Callback as for writes.
     /// </summary>
-    public void AppendAllTextAsync(string name, string text, Action<Exception?>? onComplete = null) =>
-        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), append: true, onComplete);
+    public void AppendAllTextAsync(string name, string text, Action<Exception?>? onComplete = null, long rotateAtBytes = long.MaxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(rotateAtBytes);
+        Enqueue(FullPath(name), Utf8NoMark.GetBytes(text), rotateAtBytes, onComplete);
+    }
 
     /// <summary>Blocks until every queued write is on disk; their callbacks still wait for the main-thread pump. For shutdown and tests.</summary>
     public void WaitForPendingWrites() => _lastWrite.Wait();
 
-    void Enqueue(string path, byte[] bytes, bool append, Action<Exception?>? onComplete)
+    // An append's rotation size; whole-file writes are marked by 0.
+    const long WholeFile = 0;
+
+    void Enqueue(string path, byte[] bytes, long rotateAtBytes, Action<Exception?>? onComplete)
     {
         Interlocked.Increment(ref _pendingWrites);
         // Chaining keeps writes in call order, so a later write of a file always lands after an earlier one.
         _lastWrite = _lastWrite.ContinueWith(
-            _ => WriteNow(path, bytes, append, onComplete),
+            _ => WriteNow(path, bytes, rotateAtBytes, onComplete),
             CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    void WriteNow(string path, byte[] bytes, bool append, Action<Exception?>? onComplete)
+    void WriteNow(string path, byte[] bytes, long rotateAtBytes, Action<Exception?>? onComplete)
     {
         Exception? failure = null;
         try
         {
-            if (append) AppendNow(path, bytes);
-            else AtomicFile.Write(path, bytes);
+            if (rotateAtBytes == WholeFile) AtomicFile.Write(path, bytes);
+            else AppendNow(path, bytes, rotateAtBytes);
         }
         catch (Exception e) { failure = e; }
         Interlocked.Decrement(ref _pendingWrites);
@@ -107,11 +128,22 @@ public sealed class FileStore
         else if (failure is not null) _mainThread.Post(() => _log.Error($"Could not write '{path}': {failure.Message}"));
     }
 
-    static void AppendNow(string path, byte[] bytes)
+    static void AppendNow(string path, byte[] bytes, long rotateAtBytes)
     {
         var folder = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        // Opening a pipe for writing waits for a reader, which would hold up shutdown; a link would write elsewhere.
+        var kind = FileKind.Of(path, followLinks: false);
+        if (kind.Exists && !kind.IsRegular) throw new UnreadableFileException(path, $"is {kind.Description}, not a regular file");
+        if (kind.Exists && kind.Size > 0 && kind.Size + bytes.Length > rotateAtBytes) File.Move(path, path + RotatedSuffix, overwrite: true);
+
+        using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+        if (stream.Length > 0)
+        {
+            stream.Seek(-1, SeekOrigin.End);
+            if (stream.ReadByte() != '\n') stream.WriteByte((byte)'\n');
+        }
+        stream.Seek(0, SeekOrigin.End);
         stream.Write(bytes);
         stream.Flush(flushToDisk: true);
     }

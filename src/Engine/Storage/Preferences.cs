@@ -32,6 +32,9 @@ public sealed class Preferences
     /// <summary>True when values changed since the last successful <see cref="Save"/>.</summary>
     public bool HasUnsavedChanges { get; private set; }
 
+    /// <summary>Every value as the text of the preferences file, saved or not.</summary>
+    public string Export() => System.Text.Encoding.UTF8.GetString(PreferencesFile.Encode(_values));
+
     /// <summary>Number of keys stored.</summary>
     public int Count => _values.Count;
 
@@ -40,6 +43,15 @@ public sealed class Preferences
     {
         ArgumentNullException.ThrowIfNull(key);
         return _values.TryGetValue(key, out var value) && !value.IsText ? value.Number : defaultValue;
+    }
+
+    /// <summary>True with the integer when <paramref name="key"/> holds one; false when it is missing or holds a string.</summary>
+    public bool TryGetInt(string key, out int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        bool found = _values.TryGetValue(key, out var stored) && !stored.IsText;
+        value = found ? stored.Number : 0;
+        return found;
     }
 
     /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when missing or an integer.</summary>
@@ -112,6 +124,7 @@ public sealed class Preferences
 
     void Load()
     {
+        AtomicFile.DeleteLeftovers(FilePath);
         var main = Read(FilePath);
         if (main == ReadResult.Read) return;
         _mainFileIsGood = main == ReadResult.Missing;
@@ -125,14 +138,14 @@ public sealed class Preferences
 
     ReadResult Read(string path)
     {
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return ReadResult.Missing; }
+        byte[]? bytes;
+        try { bytes = SafeFile.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning($"Preferences file '{path}' could not be read: {e.Message}");
             return ReadResult.Damaged;
         }
+        if (bytes is null) return ReadResult.Missing;
 
         var skipped = new List<string>();
         if (!PreferencesFile.TryDecode(bytes, _values, skipped, out var problem))

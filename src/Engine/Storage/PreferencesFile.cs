@@ -42,16 +42,19 @@ internal static class PreferencesFile
     }
 
     /// <summary>
-    /// Reads a whole file into <paramref name="into"/>. False with a reason when the text is not one complete
-    /// JSON object (garbage, cut short, empty). Entries of another kind are left out and named in <paramref name="skipped"/>.
+    /// Reads a whole file into <paramref name="into"/> (a UTF-8 byte-order mark is allowed). False with a reason when
+    /// the text is not one complete JSON object of valid text (garbage, cut short, empty, bytes or escapes that are
+    /// not Unicode); <paramref name="into"/> may then hold part of it. Entries of another kind are left out and named
+    /// in <paramref name="skipped"/>.
     /// </summary>
     public static bool TryDecode(byte[] bytes, Dictionary<string, PreferenceValue> into, List<string> skipped, out string problem)
     {
+        var text = bytes.AsMemory(bytes.Length - SafeFile.WithoutByteOrderMark(bytes).Length);
         JsonDocument document;
-        try { document = JsonDocument.Parse(bytes); }
+        try { document = JsonDocument.Parse(text); }
         catch (JsonException e)
         {
-            problem = bytes.Length == 0 ? "the file is empty" : e.Message;
+            problem = text.Length == 0 ? "the file is empty" : e.Message;
             return false;
         }
         using (document)
@@ -61,12 +64,21 @@ internal static class PreferencesFile
                 problem = $"the top level is {document.RootElement.ValueKind}, not an object";
                 return false;
             }
-            foreach (var property in document.RootElement.EnumerateObject())
+            try
             {
-                var element = property.Value;
-                if (element.ValueKind == JsonValueKind.String) into[property.Name] = new PreferenceValue(0, element.GetString()!);
-                else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int number)) into[property.Name] = new PreferenceValue(number, null);
-                else skipped.Add(property.Name);
+                foreach (var property in document.RootElement.EnumerateObject())
+                {
+                    var element = property.Value;
+                    if (element.ValueKind == JsonValueKind.String) into[property.Name] = new PreferenceValue(0, element.GetString()!);
+                    else if (element.ValueKind == JsonValueKind.Number && element.TryGetInt32(out int number)) into[property.Name] = new PreferenceValue(number, null);
+                    else skipped.Add(property.Name);
+                }
+            }
+            // Names and strings are decoded only here: a byte that is not UTF-8 or a lone surrogate escape fails now.
+            catch (InvalidOperationException e)
+            {
+                problem = $"the text is not valid Unicode ({e.Message})";
+                return false;
             }
         }
         problem = "";

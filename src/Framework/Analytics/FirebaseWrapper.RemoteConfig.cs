@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
 
@@ -42,7 +43,7 @@ public sealed partial class FirebaseWrapper
         return true;
     }
 
-    /// <summary>The cache file's record; null when it is missing (a warning) or damaged (the exception is logged).</summary>
+    /// <summary>The cache file's record; null when it is missing or damaged (a warning naming the file and what is wrong).</summary>
     public static ConfigData? LoadCachedRemoteConfig(FileStore files, string name, Log log)
     {
         try
@@ -55,9 +56,9 @@ public sealed partial class FirebaseWrapper
             }
             return Json.Deserialize<ConfigData>(text);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
-            log.Exception(e);
+            log.Warning($"The remote-config cache '{files.FullPath(name)}' could not be read and is not used: {e.Message}");
             return null;
         }
     }

@@ -60,11 +60,34 @@ public sealed class SaveData
     [JsonPropertyName("firstOpenTime"), JsonPropertyOrder(12)]
     public string FirstOpenTime { get; set; } = "";
 
-    /// <summary>Repairs a sample count of 0 (to 1) and a density of 0 (to <paramref name="urpDpi"/>); nothing else.</summary>
-    public void Verify(float urpDpi)
+    /// <summary>Largest density kept; anything above is not a screen.</summary>
+    public const float MaxUrpDpi = 10000f;
+
+    /// <summary>
+    /// Puts every field back in its range: a density of 0, below 0, above <see cref="MaxUrpDpi"/> or not finite
+    /// becomes <paramref name="urpDpi"/>; a sample count other than 1, 2 or 4 becomes 1; negative or non-finite play
+    /// time and negative counts become 0; missing lists and texts become empty. Returns the JSON names of the
+    /// fields that were repaired, so that the caller can say so (a density or sample count of 0 is the usual
+    /// "not set yet" and is not reported).
+    /// </summary>
+    public List<string> Verify(float urpDpi)
     {
+        var repaired = new List<string>();
         if (Msaa == 0) Msaa = 1;
         if (UrpDpi == 0f) UrpDpi = urpDpi;
+        if (Msaa is not (1 or 2 or 4)) { Msaa = 1; repaired.Add("msaa"); }
+        if (!float.IsFinite(UrpDpi) || UrpDpi < 0f || UrpDpi > MaxUrpDpi) { UrpDpi = urpDpi; repaired.Add("urpDpi"); }
+        if (!double.IsFinite(TotalPlayTime) || TotalPlayTime < 0) { TotalPlayTime = 0; repaired.Add("totalPlayTime"); }
+        if (InterstitialCount < 0) { InterstitialCount = 0; repaired.Add("interstitialCount"); }
+        if (RewardedCount < 0) { RewardedCount = 0; repaired.Add("rewardedCount"); }
+        if (BannerCount < 0) { BannerCount = 0; repaired.Add("bannerCount"); }
+        if (TestGroupValues is null || TestGroupValues.Contains(null!))
+        {
+            TestGroupValues = TestGroupValues?.ConvertAll(value => value ?? "") ?? new();
+            repaired.Add("testGroupValues");
+        }
+        if (FirstOpenTime is null) { FirstOpenTime = ""; repaired.Add("firstOpenTime"); }
+        return repaired;
     }
 
     /// <summary>The compact JSON text that is stored.</summary>

@@ -84,6 +84,7 @@ public sealed partial class SystemService : Behaviour
 
         Log.Info("SystemService: the debug menu is not built yet; no hidden command opens it.");
 
+        platform.Files.Reserve(FirebaseWrapper.DefaultCacheName, "the remote-config cache");
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
         AnalyticsService ??= LocalAnalytics.Create(platform);
         Firebase = new FirebaseWrapper(FileWriter, null, AnalyticsService, Time, platform.Log);
@@ -94,9 +95,9 @@ public sealed partial class SystemService : Behaviour
         {
             loaded = new SaveData(ResolutionSettings.DefaultUrpDpi) { FirstOpenTime = platform.Device.Clock.UtcNow.ToString("o") };
         }
-        else
+        else if (loaded.Verify(ResolutionSettings.DefaultUrpDpi) is { Count: > 0 } repaired)
         {
-            loaded.Verify(ResolutionSettings.DefaultUrpDpi);
+            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; set back to defaults.");
         }
         SaveData = loaded;
         Log.Info($"SystemService: first access {firstAccess}.");
@@ -175,9 +176,9 @@ public sealed partial class SystemService : Behaviour
         Log.Info($"SystemService: stored record {text}");
         if (text.Length == 0) return null;
         try { return SaveData.FromJson(text); }
-        catch (Exception e)
+        catch (Exception e) when (e is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Exception(e);
+            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' in '{LiveScene.Platform.Preferences.FilePath}' is damaged and was replaced by a new one: {e.Message}");
             return null;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using GrowRoll.Engine.Storage;
 
 /// <summary>
 /// Reads course files: a JSON object with "pieces" (a list of objects, each with a "kind") and an optional
@@ -8,7 +9,13 @@ using System.Text.Json;
 /// </summary>
 public static class CourseReader
 {
-    static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+    /// <summary>Most pieces a course may have; the longest shipped course has a few dozen.</summary>
+    public const int MaxPieces = 2000;
+
+    /// <summary>Deepest nesting of JSON a course file may use (a course needs three levels).</summary>
+    public const int MaxDepth = 16;
+
+    static readonly JsonDocumentOptions DocumentOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip, MaxDepth = MaxDepth };
 
     /// <summary>Steepest ramps, height over length.</summary>
     public const float MaxRiseSlope = 0.3f, MaxDropSlope = 0.15f;
@@ -17,13 +24,18 @@ public static class CourseReader
     public static readonly IReadOnlyList<string> Kinds =
         ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "tread", "invincible", "goal"];
 
-    /// <summary>The course in UTF-8 <paramref name="json"/>; throws <see cref="CourseFormatException"/> naming what is wrong.</summary>
+    /// <summary>The course in UTF-8 <paramref name="json"/> (a byte-order mark is allowed); throws <see cref="CourseFormatException"/> naming what is wrong.</summary>
     public static LevelCourse Read(ReadOnlySpan<byte> json)
     {
         JsonDocument document;
-        try { document = JsonDocument.Parse(json.ToArray(), DocumentOptions); }
+        try { document = JsonDocument.Parse(SafeFile.WithoutByteOrderMark(json).ToArray(), DocumentOptions); }
         catch (JsonException e) { throw new CourseFormatException($"not valid JSON: {e.Message}"); }
-        using (document) return ReadCourse(document.RootElement);
+        try
+        {
+            using (document) return ReadCourse(document.RootElement);
+        }
+        // Text is decoded only when a field is read: bytes that are not UTF-8 fail there.
+        catch (InvalidOperationException e) { throw new CourseFormatException($"not valid text: {e.Message}"); }
     }
 
     static LevelCourse ReadCourse(JsonElement root)
@@ -33,6 +45,8 @@ public static class CourseReader
         bool versus = fields.Bool("versus", false);
         var list = fields.List("pieces");
         fields.RejectOthers();
+        if (list.GetArrayLength() > MaxPieces)
+            throw new CourseFormatException($"field 'pieces' lists {list.GetArrayLength()} pieces, more than the {MaxPieces} a course may have");
 
         var pieces = new List<CoursePiece>(list.GetArrayLength());
         int index = 0;

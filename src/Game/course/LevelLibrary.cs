@@ -15,15 +15,11 @@ public static class LevelLibrary
     public static void Register(Resources resources) =>
         resources.RegisterLoader(["json"], (bytes, name) => Build(resources, CourseReader.Read(bytes), name), Folder);
 
-    /// <summary>The recipe of the rival's skin.</summary>
-    public const string RivalSkin = "Skins/Rival";
+    /// <summary>The recipe of the rival's skin, in the skins' folder; a broken one is logged with its own file and the rival keeps its plain look.</summary>
+    public const string RivalSkin = "Rival";
 
-    static GameObject Build(Resources resources, LevelCourse course, string name)
-    {
-        var rival = resources.Load<TextAsset>(RivalSkin);
-        var parts = new LevelParts(resources.Load<AudioClip>(RollSound), rival is null ? null : SkinRecipeReader.Read(System.Text.Encoding.UTF8.GetBytes(rival.Text)));
-        return LevelBuilder.Build(course, name, parts);
-    }
+    static GameObject Build(Resources resources, LevelCourse course, string name) =>
+        LevelBuilder.Build(course, name, new LevelParts(resources.Load<AudioClip>(RollSound), resources.Load<SkinRecipe>(RivalSkin)));
 }
 
 /// <summary>What a level template takes from other content: the rolling sound and the rival's skin recipe (each may be missing).</summary>

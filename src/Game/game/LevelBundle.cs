@@ -29,9 +29,22 @@ public sealed class LevelBundle : IMemoSerializable
     [JsonIgnore]
     public int Size => levels.Count;
 
-    /// <summary>The bundle named <paramref name="fileName"/>, else the "default" bundle, else null.</summary>
+    /// <summary>Most level names a bundle may list.</summary>
+    public const int MaxLevels = 10000;
+
+    /// <summary>The bundle named <paramref name="fileName"/>, else the "default" bundle, else null; a broken bundle is logged naming its file and field.</summary>
     public static LevelBundle? Load(Resources resources, string fileName) =>
-        resources.LoadJson<LevelBundle>(GetLoadPath(fileName)) ?? resources.LoadJson<LevelBundle>(GetLoadPath(DefaultLevelBundle));
+        resources.LoadJson<LevelBundle>(GetLoadPath(fileName), Problem) ?? resources.LoadJson<LevelBundle>(GetLoadPath(DefaultLevelBundle), Problem);
+
+    static string? Problem(LevelBundle bundle)
+    {
+        if (bundle.levels is null) return "field 'levels' must be a list of level names, not null";
+        if (bundle.levels.Count > MaxLevels) return $"field 'levels' lists {bundle.levels.Count} names, more than the {MaxLevels} a bundle may have";
+        int blank = bundle.levels.FindIndex(string.IsNullOrEmpty);
+        if (blank >= 0) return $"field 'levels[{blank}]' must be a level name, not null or empty";
+        if (bundle._memo is null) return "field '_memo' must not be null";
+        return null;
+    }
 
     /// <summary>The resource name of a bundle.</summary>
     public static string GetLoadPath(string fileName) => Folder + fileName;

@@ -24,6 +24,9 @@ public sealed class Main : Behaviour
     /// <summary>The level every first play starts with, whatever the bundle.</summary>
     public const string FirstLevelName = "0";
 
+    /// <summary>The last level index; the index stops there instead of overflowing.</summary>
+    public const int MaxLevelIndex = 999_999;
+
     /// <summary>Skin ids from this value up are never valid.</summary>
     public const int SkinIdLimit = 1000;
 
@@ -94,7 +97,7 @@ public sealed class Main : Behaviour
         playedTutorialGacha = Prefs.GetInt(TutorialGachaKey) == 1;
         CheckStoredSkin();
         systemService.InitNoConnectionWindow(30);
-        levelIndex = Prefs.GetInt(levelIndexKey);
+        levelIndex = ReadProgress(levelIndexKey, MaxLevelIndex);
         // The skin view and the capsule machine are not built yet; their buttons have nothing to open.
         mainUi.Initialize(null, null);
         StartRoutine(CoGameLoop());
@@ -130,9 +133,9 @@ public sealed class Main : Behaviour
         LoadLevel();
         var current = level!;
         current.player.ChangeSkin(Prefs.GetInt(CurrentSkinIdKey));
-        money = Prefs.GetInt(MoneyKey);
+        money = ReadProgress(MoneyKey);
         mainUi.SetMoney(money, playAnimation: false);
-        coin = Prefs.GetInt(CoinKey);
+        coin = ReadProgress(CoinKey);
         int levelIndexInWave = levelIndex % 5;
         bool coinLevel = IsCoinLevel(levelIndexInWave);
         if (ab.Gacha)
@@ -162,14 +165,14 @@ public sealed class Main : Behaviour
         {
             hasGachaNotification = true;
             mainUi.SetActiveGachaNotificationIcon(true);
-            coin += 1;
+            coin = StoredProgress.Add(coin, 1);
             if (levelIndex == 1) yield return mainUi.CoOpenObtainedItemWindow();
         }
 
         // The level's reward skin comes with the skin rules: there are no skin boxes yet.
 
         // Save the progress and move on to the next level.
-        levelIndex += 1;
+        levelIndex = NextLevelIndex;
         Prefs.SetInt(levelIndexKey, levelIndex);
         Prefs.SetInt(MoneyKey, money);
         if (ab.Gacha)
@@ -222,15 +225,24 @@ public sealed class Main : Behaviour
         mainUi.SetActiveFinger(false);
     }
 
-    /// <summary>Adds <paramref name="value"/> (may be negative) to the balance and shows it; with <paramref name="save"/> it is stored at once.</summary>
+    /// <summary>
+    /// Adds <paramref name="value"/> (may be negative) to the balance, which stays within 0 and the largest integer,
+    /// and shows it; with <paramref name="save"/> it is stored at once. Money paid for a completed level is stored
+    /// together with the next level index, so a run killed before the level is over never pays that level twice.
+    /// </summary>
     public void AddMoney(int value, bool save)
     {
-        money += value;
+        money = StoredProgress.Add(money, value);
         mainUi.SetMoney(money, playAnimation: value != 0);
         if (!save) return;
         Prefs.SetInt(MoneyKey, money);
+        if (level is { Completed: true }) Prefs.SetInt(levelIndexKey, NextLevelIndex);
         Prefs.Save();
     }
+
+    int NextLevelIndex => Math.Min(levelIndex + 1, MaxLevelIndex);
+
+    int ReadProgress(string key, int max = int.MaxValue) => StoredProgress.Read(Prefs, LiveScene.Platform.Log, key, 0, max);
 
     /// <summary>Shows or hides the dark panel of a lost level.</summary>
     public void SetOverPanel(bool set) => mainUi.SetActiveOverPanel(set);

@@ -6,7 +6,13 @@ public static class SkinLibrary
     /// <summary>The content folder of skin recipes.</summary>
     public const string Folder = "Skins";
 
-    /// <summary>Lets <paramref name="resources"/> make skin templates; built once per name and cached by the resources.</summary>
-    public static void Register(Resources resources) =>
+    /// <summary>
+    /// Lets <paramref name="resources"/> make skin templates and read recipes ("Rival" as a <see cref="SkinRecipe"/>);
+    /// built once per name and cached by the resources. A broken recipe is logged with its own file.
+    /// </summary>
+    public static void Register(Resources resources)
+    {
+        resources.RegisterLoader(["json"], static (bytes, _) => SkinRecipeReader.Read(bytes), Folder);
         resources.RegisterLoader(["json"], static (bytes, name) => SkinBuilder.Build(SkinRecipeReader.Read(bytes), name), Folder);
+    }
 }

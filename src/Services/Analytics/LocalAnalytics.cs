@@ -10,10 +10,15 @@ namespace GrowRoll.Services.Analytics;
 /// <summary>
 /// The analytics service of a desktop build: nothing leaves the machine. Every user property and event is
 /// appended as one JSON line (kind, name, value or parameters, UTC time) to a file in the persistent data folder,
-/// so a person can read what the game reports. The dependency check always answers available. Main thread only.
+/// so a person can read what the game reports. The file is rotated at <see cref="MaxLogBytes"/>: the older part is
+/// kept as "{name}.1", so the log never takes more than twice that. The dependency check always answers available.
+/// Main thread only.
 /// </summary>
 public sealed class LocalAnalytics : IAnalyticsService
 {
+    /// <summary>Size at which the event log is rotated.</summary>
+    public const long MaxLogBytes = 4L * 1024 * 1024;
+
     readonly FileStore _files;
     readonly MainThreadQueue _mainThread;
     readonly WallClock _clock;
@@ -81,7 +86,7 @@ public sealed class LocalAnalytics : IAnalyticsService
             writer.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             writer.WriteEndObject();
         }
-        _files.AppendAllTextAsync(LogFileName, Encoding.UTF8.GetString(buffer.ToArray()) + "\n", _onAppended);
+        _files.AppendAllTextAsync(LogFileName, Encoding.UTF8.GetString(buffer.ToArray()) + "\n", _onAppended, MaxLogBytes);
     }
 
     static void WriteValue(Utf8JsonWriter writer, string name, object value)
@@ -107,16 +112,18 @@ public sealed class LocalAnalytics : IAnalyticsService
 
     string ValidName(string name)
     {
-        try
-        {
-            _files.FullPath(name);
-            return name;
-        }
+        var fallback = new AnalyticsSettings().LogFileName;
+        try { _files.FullPath(name); }
         catch (ArgumentException)
         {
-            var fallback = new AnalyticsSettings().LogFileName;
             _log.Warning($"Analytics: the log file name '{name}' is not a name inside the data folder; using '{fallback}'.");
             return fallback;
         }
+        if (_files.OwnerOf(name) is { } owner)
+        {
+            _log.Error($"Analytics: the log file name '{name}' in the settings '{AnalyticsSettings.ResourceName}' belongs to {owner} and was refused; using '{fallback}'.");
+            return fallback;
+        }
+        return name;
     }
 }

@@ -32,16 +32,18 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
-    public void PhysicsWarmUpLeavesTheScenesOfItsPlatformAlone()
+    public void PhysicsWarmUpLeavesTheGameAndItsQueuedWorkAlone()
     {
         var host = new HeadlessHost();
         var ball = host.Scene.CreateObject("ball");
         host.RunFrames(2);
+        bool ran = false;
+        host.Platform.MainThread.Post(() => ran = true);
 
-        PhysicsWarmUp.Run(host.Platform, multiThreaded: false);
+        PhysicsWarmUp.Run(multiThreaded: false);
 
+        Assert.False(ran);
         Assert.Equal(2, host.Scene.Time.FrameCount);
-        Assert.Single(host.Scene.Objects);
-        Assert.Same(ball, host.Scene.Objects[0]);
+        Assert.Same(ball, Assert.Single(host.Scene.Objects));
     }
 }

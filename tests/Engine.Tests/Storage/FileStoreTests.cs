@@ -144,4 +144,40 @@ public sealed class FileStoreTests : IDisposable
         Assert.IsAssignableFrom<IOException>(reported);
         Assert.Contains("other.json", _rig.Recorder.Single(LogLevel.Error).Message);
     }
+
+    [Fact]
+    public void AnAppendAfterALineCutShortStartsOnANewLine()
+    {
+        Directory.CreateDirectory(_store.Root);
+        File.WriteAllText(_store.FullPath("events.jsonl"), "{\"a\":1}\n{\"b\":");
+
+        _store.AppendAllTextAsync("events.jsonl", "{\"c\":3}\n");
+        _store.WaitForPendingWrites();
+
+        Assert.Equal("{\"a\":1}\n{\"b\":\n{\"c\":3}\n", File.ReadAllText(_store.FullPath("events.jsonl")));
+    }
+
+    [Fact]
+    public void AnAppendOnlyFileIsRotatedAtItsSizeSoItNeverGrowsPastTwiceThat()
+    {
+        for (int i = 0; i < 10; i++) _store.AppendAllTextAsync("events.jsonl", $"{i}-23456789\n", rotateAtBytes: 35);
+        _store.WaitForPendingWrites();
+
+        Assert.Equal("9-23456789\n", File.ReadAllText(_store.FullPath("events.jsonl")));
+        Assert.Equal("6-23456789\n7-23456789\n8-23456789\n", File.ReadAllText(_store.FullPath("events.jsonl" + FileStore.RotatedSuffix)));
+    }
+
+    [Theory]
+    [InlineData("preferences.json", "the preferences")]
+    [InlineData("preferences.json.bak", "the preferences")]
+    [InlineData("replays/run.replay", "the replays")]
+    [InlineData("preferences.jsonx", null)]
+    [InlineData("analytics.jsonl", null)]
+    public void ReservedNamesAndTheirBackupsAndContentsBelongToTheirOwner(string name, string? owner)
+    {
+        _store.Reserve("preferences.json", "the preferences");
+        _store.Reserve("replays", "the replays");
+
+        Assert.Equal(owner, _store.OwnerOf(name));
+    }
 }

@@ -146,6 +146,37 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(_rig.Recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath));
     }
 
+    public static TheoryData<string, byte[]> TextThatIsNotUnicode => new()
+    {
+        { "a high-bit byte in a string", [.. "{\"name\":\"a"u8, 0xE9, .. "b\",\"levelIndex\":9}"u8] },
+        { "a high-bit byte in a key", [.. "{\"n"u8, 0xFF, .. "\":1,\"levelIndex\":9}"u8] },
+        { "a lone surrogate escape", "{\"name\":\"\\ud800\",\"levelIndex\":9}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextThatIsNotUnicode))]
+    public void TextThatIsNotUnicodeIsDamageLikeAnyOther(string what, byte[] damage)
+    {
+        var preferences = SavedWith(("levelIndex", 1));
+        preferences.SetInt("levelIndex", 2);
+        preferences.Save();
+        File.WriteAllBytes(FilePath, damage);
+
+        Assert.Equal(1, Open().GetInt("levelIndex"));
+        Assert.Contains(_rig.Recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath) && e.Message.Contains("Unicode"));
+        Assert.NotNull(what);
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsNoDamage()
+    {
+        SavedWith(("levelIndex", 1)).SetInt("levelIndex", 2);
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"levelIndex\": 7}"u8]);
+
+        Assert.Equal(7, Open().GetInt("levelIndex"));
+        Assert.Empty(_rig.Recorder.At(LogLevel.Warning));
+    }
+
     [Fact]
     public void BothFilesDamagedGiveAnEmptyStoreWithAWarning()
     {

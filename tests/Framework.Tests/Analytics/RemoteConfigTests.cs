@@ -83,7 +83,7 @@ public sealed class RemoteConfigTests : IDisposable
     {
         var wrapper = WithCache(damaged);
 
-        Assert.Single(_rig.LogAt(LogLevel.Exception));
+        Assert.Contains(FirebaseWrapper.DefaultCacheName, Assert.Single(_rig.LogAt(LogLevel.Warning), e => e.Message.Contains("remote-config cache")).Message);
         Assert.Empty(wrapper.Config);
         Assert.False(wrapper.RemoteConfigReady);
         Assert.Equal(damaged, _rig.Platform.Files.ReadAllText(FirebaseWrapper.DefaultCacheName));

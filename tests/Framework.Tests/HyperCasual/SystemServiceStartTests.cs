@@ -1,6 +1,7 @@
 using System.Text.Json;
 using GrowRoll.Engine.Device;
 using GrowRoll.TestSupport;
+using Plovane;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
@@ -107,7 +108,7 @@ public sealed class SystemServiceStartTests : IDisposable
     [InlineData("[1,2]", true)]
     [InlineData("""{"msaa":"four"}""", true)]
     [InlineData("null", false)]
-    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsException)
+    public void AStoredRecordThatDoesNotParseGivesAFreshFirstStartAndKeepsOtherPreferences(string stored, bool logsDamage)
     {
         using (var seeded = new ServiceRun(_folder.Path))
         {
@@ -119,7 +120,10 @@ public sealed class SystemServiceStartTests : IDisposable
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
-        Assert.Equal(logsException ? 1 : 0, run.LogAt(LogLevel.Exception).Count());
+        // A damaged record is repaired, so it is a warning that names the key and the file, never an exception.
+        Assert.Empty(run.LogAt(LogLevel.Exception));
+        var damage = run.LogAt(LogLevel.Warning).Where(e => e.Message.Contains(SystemService.PlayerPrefsSaveDataKey) && e.Message.Contains("preferences.json"));
+        Assert.Equal(logsDamage ? 1 : 0, damage.Count());
         Assert.Equal(1, assigned);
         Assert.True(Parse(run.StoredRecord).GetProperty("testGroupAssigned").GetBoolean());
         Assert.Equal(7, run.Platform.Preferences.GetInt("levelIndex"));
@@ -142,6 +146,45 @@ public sealed class SystemServiceStartTests : IDisposable
         Assert.Equal((1, 250f), (record.Msaa, record.UrpDpi));
         Assert.Equal((5.5, false, "then"), (record.TotalPlayTime, record.VibrationEnabled, record.FirstOpenTime));
         Assert.Equal(0, assigned);
+    }
+
+    [Theory]
+    [InlineData("urpDpi", "1e400", "250")]
+    [InlineData("urpDpi", "-3", "250")]
+    [InlineData("urpDpi", "1e9", "250")]
+    [InlineData("msaa", "3", "1")]
+    [InlineData("totalPlayTime", "-1", "0")]
+    [InlineData("totalPlayTime", "1e400", "0")]
+    [InlineData("interstitialCount", "-2147483648", "0")]
+    [InlineData("testGroupValues", "null", "[]")]
+    [InlineData("testGroupValues", "[null,\"a_1\"]", "[\"\",\"a_1\"]")]
+    [InlineData("firstOpenTime", "null", "\"\"")]
+    public void AStoredFieldOutOfRangeIsRepairedWithAWarningAndTheRestKept(string field, string stored, string repaired)
+    {
+        using (var seeded = new ServiceRun(_folder.Path))
+        {
+            seeded.Platform.Preferences.SetString(SystemService.PlayerPrefsSaveDataKey,
+                $$"""{"totalPlayTime":5.5,"testGroupAssigned":true,"urpDpi":300,"msaa":2,"firstOpenTime":"then","{{field}}":{{stored}}}""");
+        }
+
+        using var run = new ServiceRun(_folder.Path);
+        run.Service.ManualStart(null);
+        run.Service.Save();
+
+        var record = Parse(run.StoredRecord);
+        Assert.Equal(repaired, record.GetProperty(field).GetRawText());
+        Assert.True(record.GetProperty("testGroupAssigned").GetBoolean());
+        Assert.Contains(field, Assert.Single(run.LogAt(LogLevel.Warning), e => e.Message.Contains(SystemService.PlayerPrefsSaveDataKey)).Message);
+        Assert.Empty(run.LogAt(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void TheRemoteConfigCacheIsReservedBeforeAnalyticsPicksItsLogName()
+    {
+        using var run = new ServiceRun(_folder.Path);
+        run.Service.ManualStart(null);
+
+        Assert.NotNull(run.Platform.Files.OwnerOf(FirebaseWrapper.DefaultCacheName));
     }
 
     [Fact]

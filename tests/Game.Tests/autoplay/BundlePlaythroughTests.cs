@@ -69,7 +69,8 @@ public sealed class BundlePlaythroughTests(BundlePlaythrough play, ITestOutputHe
     public void TheLevelIndexAdvancesByOnePerCompletedLevel()
     {
         Assert.Equal(0, play.StartLevelIndex);
-        for (int index = 0; index < play.Steps.Count; index++) Assert.Equal(index, play.Steps[index].StoredLevelIndex);
+        // Stored with the goal's money, so that a run killed during the banner does not pay the level again.
+        for (int index = 0; index < play.Steps.Count; index++) Assert.Equal(index + 1, play.Steps[index].StoredLevelIndex);
         Assert.Equal(play.Bundle.Size, play.EndLevelIndex);
     }
 

@@ -88,10 +88,26 @@ public sealed class CourseReaderTests
     [InlineData("""{ "levels": [] }""", "the course: field 'pieces' is missing")]
     [InlineData("""[ 1, 2 ]""", "a course is a JSON object")]
     [InlineData("""{ "pieces": [ """, "not valid JSON")]
+    [InlineData("""{ "pieces": [ { "kind": "straight", "length": 20, "note": [[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]] }, { "kind": "goal" } ] }""", "not valid JSON")]
+    [InlineData("""{ "pieces": [ { "kind": "\ud800" }, { "kind": "goal" } ] }""", "not valid text")]
     public void ABrokenCourseSaysWhatIsWrongWithIt(string json, string expected)
     {
         var error = Assert.Throws<CourseFormatException>(() => Read(json));
 
         Assert.StartsWith(expected, error.Message);
     }
+
+    [Fact]
+    public void ACourseWithMorePiecesThanAnyLevelNeedsIsRefused()
+    {
+        var straights = string.Concat(Enumerable.Repeat("""{ "kind": "straight", "length": 2 }, """, CourseReader.MaxPieces - 1));
+
+        var error = Assert.Throws<CourseFormatException>(() => Read(WithPieces(straights)));
+
+        Assert.StartsWith($"field 'pieces' lists {CourseReader.MaxPieces + 1} pieces", error.Message);
+    }
+
+    [Fact]
+    public void ACourseWithAByteOrderMarkIsRead() =>
+        Assert.Equal(2, CourseReader.Read([0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(WithPieces(""))]).Pieces.Count);
 }

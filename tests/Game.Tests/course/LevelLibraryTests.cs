@@ -37,6 +37,22 @@ public sealed class LevelLibraryTests : IDisposable
         Assert.NotNull(level.Transform.Find("Stage/01 trap/TrapZone")!.GameObject.GetComponent<Trap>());
     }
 
+    [Theory]
+    [InlineData("""{ "accessories": null }""")]
+    [InlineData("""{ "colors": { "body": "yellow" } }""")]
+    [InlineData("""not a recipe""")]
+    public void ABrokenRivalRecipeIsLoggedWithItsOwnFileAndTheLevelStillLoads(string recipe)
+    {
+        _content.Write("Skins/Rival.json", recipe);
+        _content.Write("Levels/7.json", """{ "versus": true, "pieces": [ { "kind": "straight", "length": 30 }, { "kind": "goal" } ] }""");
+
+        Assert.NotNull(Load("7"));
+
+        var error = Assert.Single(_log, e => e.Level == LogLevel.Error).Message;
+        Assert.Contains("Skins/Rival.json", error);
+        Assert.DoesNotContain("Levels/7.json", error);
+    }
+
     [Fact]
     public void ABrokenCourseFileIsLoggedWithTheFileThePieceAndTheField()
     {

@@ -62,4 +62,35 @@ public class LevelBundleTests
 
         Assert.Null(LevelBundle.Load(content.Platform.Resources, "missing"));
     }
+
+    [Theory]
+    [InlineData("""{ "levels": null }""", "field 'levels' must be a list of level names, not null")]
+    [InlineData("""{ "levels": ["a", null] }""", "field 'levels[1]' must be a level name")]
+    [InlineData("""{ "levels": ["a"], "_memo": null }""", "field '_memo' must not be null")]
+    [InlineData("""null""", "the file holds null")]
+    public void ABrokenBundleIsAnErrorNamingItsFileAndFieldAndTheDefaultIsTaken(string json, string expected)
+    {
+        using var content = new TempContent();
+        var log = new List<GrowRoll.Engine.Device.LogEntry>();
+        content.Platform.Log.Subscribe(log.Add);
+        content.Write("LevelBundles/default.json", """{ "levels": ["d"] }""");
+        content.Write("LevelBundles/hard.json", json);
+
+        var bundle = LevelBundle.Load(content.Platform.Resources, "hard")!;
+
+        Assert.Equal(["d"], bundle.levels);
+        var error = Assert.Single(log, e => e.Level == GrowRoll.Engine.Device.LogLevel.Error).Message;
+        Assert.Contains("LevelBundles/hard.json", error);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void ABundleWithAByteOrderMarkIsRead()
+    {
+        using var content = new TempContent();
+        Directory.CreateDirectory(Path.Combine(content.Root, "LevelBundles"));
+        File.WriteAllBytes(Path.Combine(content.Root, "LevelBundles", "default.json"), [0xEF, 0xBB, 0xBF, .. """{ "levels": ["x"] }"""u8]);
+
+        Assert.Equal(["x"], LevelBundle.Load(content.Platform.Resources, "default")!.levels);
+    }
 }

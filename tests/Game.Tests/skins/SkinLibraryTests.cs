@@ -57,10 +57,29 @@ public sealed class SkinLibraryTests : IDisposable
     [InlineData("""{ "accessories": ["cape"] }""", "$.accessories")]
     [InlineData("""{ "colors": { "body": "yellow" } }""", "field 'colors.body'")]
     [InlineData("""{ "shape": "round", "size": 2 }""", "size")]
+    [InlineData("""{ "accessories": null }""", "field 'accessories' must not be null")]
+    [InlineData("""{ "colors": null }""", "field 'colors' must not be null")]
+    [InlineData("""{ "name": null }""", "field 'name' must not be null")]
+    [InlineData("""{ "colors": { "eyes": null } }""", "field 'colors.eyes' must not be null")]
+    [InlineData("""{ "name": "\ud800" }""", "not a skin recipe")]
     public void ABrokenRecipeIsRefusedNamingTheField(string json, string named)
     {
         var error = Assert.Throws<InvalidDataException>(() => SkinRecipeReader.Read(Encoding.UTF8.GetBytes(json)));
 
         Assert.Contains(named, error.Message);
     }
+
+    [Fact]
+    public void ARecipeWithTooManyAccessoriesIsRefused()
+    {
+        var json = "{ \"accessories\": [" + string.Join(",", Enumerable.Repeat("\"crown\"", SkinRecipeReader.MaxAccessories + 1)) + "] }";
+
+        var error = Assert.Throws<InvalidDataException>(() => SkinRecipeReader.Read(Encoding.UTF8.GetBytes(json)));
+
+        Assert.Contains("field 'accessories' lists 17", error.Message);
+    }
+
+    [Fact]
+    public void ARecipeWithAByteOrderMarkIsRead() =>
+        Assert.Equal(BodyShape.Egg, SkinRecipeReader.Read([0xEF, 0xBB, 0xBF, .. """{ "shape": "egg" }"""u8]).Shape);
 }

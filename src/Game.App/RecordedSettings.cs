@@ -1,0 +1,51 @@
+using System.Globalization;
+using GrowRoll.Engine;
+using GrowRoll.Engine.Replay;
+
+namespace GrowRoll.App;
+
+/// <summary>
+/// What a window run's replay keeps of its options, and where: "replays" in the run-log folder, the newest
+/// <see cref="Kept"/> runs kept. The start level needs no setting of its own: it is in the recorded preferences.
+/// </summary>
+public static class RecordedSettings
+{
+    public const string Folder = "replays";
+    public const int Kept = 5;
+
+    /// <summary>Starts recording a window run; null (with a warning) when the replay cannot be written.</summary>
+    public static ReplayRecorder? StartRecording(Scene scene, AppOptions options, int seed, bool multiThreadedPhysics)
+    {
+        var settings = new Dictionary<string, string>
+        {
+            ["physics"] = multiThreadedPhysics ? "multi-threaded" : "single-threaded",
+            ["level"] = options.Level?.ToString(CultureInfo.InvariantCulture) ?? "",
+            ["autoplay"] = options.Autoplay ? "true" : "false",
+            ["window"] = $"{options.WindowWidth}x{options.WindowHeight}",
+        };
+        var platform = scene.Platform;
+        var name = $"run-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff", CultureInfo.InvariantCulture)}-{Environment.ProcessId}";
+        try
+        {
+            var recorder = ReplayRecorder.Start(scene, Path.Combine(platform.Folders.RunLog, Folder), name, Kept, seed, settings);
+            platform.Log.Info($"This run's input is recorded in '{recorder.FilePath}'.");
+            return recorder;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            platform.Log.Warning($"This run is not recorded for replay: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Steps physics as the recorded run did (the window solves on several threads; the order of contacts can then differ).</summary>
+    public static void ApplyTo(Scene scene, IReadOnlyDictionary<string, string> settings) =>
+        scene.Physics.MultiThreaded = settings.TryGetValue("physics", out var physics) && physics == "multi-threaded";
+
+    /// <summary>The options a recorded run is played back with.</summary>
+    public static AppOptions Options(IReadOnlyDictionary<string, string> settings) => new()
+    {
+        Headless = true,
+        Autoplay = settings.TryGetValue("autoplay", out var autoplay) && autoplay == "true",
+    };
+}

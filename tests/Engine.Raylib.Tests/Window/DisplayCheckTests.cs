@@ -1,0 +1,25 @@
+using GrowRoll.Engine.Raylib.Window;
+
+namespace GrowRoll.Engine.Raylib.Tests.Window;
+
+public class DisplayCheckTests
+{
+    static string? Problem(string? display) => DisplayCheck.Problem(name => name == "DISPLAY" ? display : null);
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void WithoutDisplayTheWindowIsNotTried(string? display) =>
+        Assert.Equal("no display: set DISPLAY or use --headless", Problem(display));
+
+    [Theory]
+    [InlineData(":98765")]
+    [InlineData(":98765.0")]
+    [InlineData("unix:98765")]
+    public void ALocalDisplayThatDoesNotAnswerIsNamed(string display) =>
+        Assert.Contains($"nothing answers at DISPLAY '{display}'", Problem(display));
+
+    [Fact]
+    public void ADisplayOnAnotherMachineIsLeftToTheWindowLibrary() => Assert.Null(Problem("remote.example:0"));
+}
