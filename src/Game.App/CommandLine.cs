@@ -18,6 +18,7 @@ public static class CommandLine
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
           --stats             print frame time and allocations as JSON lines, one per second
+          --offline           act as if the machine had no network connection
           --replay FILE       play a recorded window run again, headless (window runs
                               record themselves in the state folder's "replays")
           --help, -h          show this text
@@ -62,7 +63,7 @@ public static class CommandLine
         return options;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen" or "--offline";
 
     static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay";
 
@@ -72,6 +73,7 @@ public static class CommandLine
         "--headless" => o with { Headless = true },
         "--autoplay" => o with { Autoplay = true },
         "--stats" => o with { Stats = true },
+        "--offline" => o with { Offline = true },
         _ => o with { Fullscreen = true },
     };
 

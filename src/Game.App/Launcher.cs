@@ -68,6 +68,9 @@ public static class Launcher
             AudioBackend = audio,
         });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        platform.Device.Network = NetworkReachability.FromMachine();
+        platform.Device.Network.ForcedOffline = options.Offline;
+        if (!options.Headless) platform.Device.UrlOpened += uri => OpenInBrowser(uri, platform.Log);
         var problems = new LoggedProblems(platform.Log);
         // Opening the folders now makes an unusable one a clear fatal error before the game starts.
         _ = platform.Folders;
@@ -136,6 +139,21 @@ public static class Launcher
     {
         var game = GameScene.Build(scene);
         if (options.Autoplay) AutoplayRun.Attach(scene, game);
+    }
+
+    // The address was checked to be http or https; it goes to the opener as one argument, never through a shell.
+    static void OpenInBrowser(Uri uri, Log log)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Could not open a web page in the browser: {e.Message}");
+        }
     }
 
     static string Format(LogEntry entry) =>

@@ -21,13 +21,13 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse([
             "--frames", "300", "--screenshot", "out/last.png", "--data-dir", "/tmp/gr", "--seed", "-7",
-            "--level", "12", "--autoplay", "--stats", "--window", "720x1280", "--fullscreen",
+            "--level", "12", "--autoplay", "--stats", "--window", "720x1280", "--fullscreen", "--offline",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Frames = 300, ScreenshotPath = "out/last.png", DataDir = "/tmp/gr", Seed = -7, Level = 12,
-            Autoplay = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true,
+            Autoplay = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, Offline = true,
         }, o);
     }
 

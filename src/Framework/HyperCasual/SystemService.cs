@@ -111,7 +111,7 @@ public sealed partial class SystemService : Behaviour
         }
 
         _logSubscription = platform.Log.Subscribe(OnLogReceived);
-        StartRoutine(CoStart());
+        StartRoutine(CoStart(firstAccess));
     }
 
     /// <summary>Writes the record to the preferences store and flushes the store; a failed flush is logged by the store.</summary>
@@ -126,9 +126,6 @@ public sealed partial class SystemService : Behaviour
     public void SendAppEvent(string eventName) =>
         Analytics.AddEvent("pv_app_event", new FirebaseWrapper.Param("event_name", eventName));
 
-    /// <summary>Makes the window shown when the device has been offline longer than <paramref name="toleranceSeconds"/>.</summary>
-    public void InitNoConnectionWindow(float toleranceSeconds) =>
-        Log.Info($"SystemService: the no-connection window is not built yet; nothing is shown after {toleranceSeconds} s offline.");
 
     /// <summary>Counts a finished interstitial advert and saves.</summary>
     public void OnInterstitialAdEnd()
@@ -144,18 +141,27 @@ public sealed partial class SystemService : Behaviour
         Save();
     }
 
-    /// <summary>Play time counts real frame time in the foreground; it reaches storage with the next save.</summary>
+    /// <summary>
+    /// Play time counts real frame time in the foreground while no advert shows; it reaches storage with the next
+    /// save. Then the advert service's step and the no-connection window's.
+    /// </summary>
     protected override void Update()
     {
-        if (SaveData is null || _inSuspend) return;
-        SaveData.TotalPlayTime += Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        if (SaveData is not null && !_inSuspend && !AdPlaying)
+            SaveData.TotalPlayTime += Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        AdService?.ManualUpdate();
+        NoConnectionWindow?.ManualUpdate(Time.DeltaTime);
     }
 
-    IEnumerator CoStart()
+    // Analytics starts only once the advert service is up, so that it knows whether the device is in China.
+    IEnumerator CoStart(bool firstAccess)
     {
-        Log.Info("SystemService: the advert service is not built yet; analytics starts without waiting for it.");
-        InitializeFirebase(isInChina: false);
-        yield break;
+        if (AdService is not null)
+        {
+            yield return StartRoutine(AdService.CoStart(this, Analytics));
+            if (firstAccess) AdService.TryUpdateConversionValue(Record.InterstitialCount, Record.RewardedCount, Record.FirstOpenTime);
+        }
+        InitializeFirebase(AdService?.IsInChina ?? false);
     }
 
     void InitializeFirebase(bool isInChina)

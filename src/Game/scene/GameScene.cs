@@ -6,7 +6,7 @@ using Plovane.HyperCasual;
 
 /// <summary>
 /// Builds the game scene in code, the same for the window and for tests: the game controller, the camera with its
-/// rig, backdrop and clouds, the sun, the scene colouring, the system service with the sound manager, and the UI
+/// rig, backdrop and clouds, the sun, the scene colouring, the system service with the sound manager and the advert side, and the UI
 /// canvas, whose first touch starts the run. The controller starts the game in the scene's first frame.
 /// </summary>
 public static class GameScene
@@ -18,7 +18,7 @@ public static class GameScene
     public static readonly IReadOnlyList<string> CourseSounds = ["tread", "Goal", "WallBrake"];
 
     /// <summary>The parts of a built scene that callers (the executable, tests, the bot) reach for.</summary>
-    public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi);
+    public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi, AdSceneBuilder.Parts Ads);
 
     public static Parts Build(Scene scene)
     {
@@ -31,6 +31,7 @@ public static class GameScene
         var sound = AddSoundManager(scene);
         var service = scene.CreateObject("SystemService").AddComponent<SystemService>();
         service.SoundManager = sound;
+        var ads = AdSceneBuilder.Build(scene, service);
         var ui = MainUi.Create(scene);
 
         var main = scene.CreateObject("Main").AddComponent<Main>();
@@ -39,7 +40,9 @@ public static class GameScene
         main.sceneSetting = setting;
         main.camera = camera;
         ui.Touched += main.RunStart;
-        return new Parts(main, camera, rig, setting, service, sound, ui);
+        // A rewarded advert on demand, so that its path can be tried before a window offers one.
+        ads.Mediation.DebuggerActions.Add(("Rewarded", () => main.PlayRewardedFromDebugger()));
+        return new Parts(main, camera, rig, setting, service, sound, ui, ads);
     }
 
     static (Camera, CameraRig, Backdrop) AddCamera(Scene scene)

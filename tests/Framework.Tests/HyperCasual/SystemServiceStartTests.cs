@@ -213,16 +213,14 @@ public sealed class SystemServiceStartTests : IDisposable
     {
         using var run = new ServiceRun(_folder.Path);
         run.Start();
-        run.Service.InitNoConnectionWindow(30);
         run.Service.OnLevelStart(true);
         run.Host.RunFrames(2);
         run.Service.OnLevelEnd(true);
         run.Service.OnLevelFail(true);
 
         var notBuilt = run.LogAt(LogLevel.Info).Where(e => e.Message.Contains("not built yet")).Select(e => e.Message).ToList();
-        Assert.Equal(5, notBuilt.Count);
-        Assert.Single(notBuilt, m => m.Contains("advert service"));
-        Assert.Single(notBuilt, m => m.Contains("no-connection window") && m.Contains("30 s"));
+        Assert.Equal(3, notBuilt.Count);
+        Assert.Single(notBuilt, m => m.Contains("debug menu"));
         Assert.Single(notBuilt, m => m.Contains("level frame times"));
     }
 
