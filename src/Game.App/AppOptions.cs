@@ -40,6 +40,9 @@ public sealed record AppOptions
     /// <summary>A recorded run to play back headless (seed, preferences and input come from the file).</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>Milliseconds added to every shown frame, as on a slower machine (window runs only); null adds none.</summary>
+    public int? SlowFrameMilliseconds { get; init; }
+
     /// <summary>Start in borderless full screen.</summary>
     public bool Fullscreen { get; init; }
 }

@@ -17,7 +17,6 @@ public sealed partial class SystemService : Behaviour
 
     IDisposable? _logSubscription;
     Action<bool>? _onPauseChanged;
-    bool _resolutionReported;
 
     /// <summary>Total play time, in seconds, from which one interstitial gives way to the store-review request (default 2400).</summary>
     public int ReviewRequestTimeInSeconds { get; set; } = 2400;
@@ -78,11 +77,8 @@ public sealed partial class SystemService : Behaviour
         if (SaveData is not null) throw new InvalidOperationException("SystemService.ManualStart runs once.");
         var platform = LiveScene.Platform;
 
-        PhysicalWidth = platform.Device.ScreenWidth;
-        PhysicalHeight = platform.Device.ScreenHeight;
-        PhysicalDpi = platform.Device.ScreenDpi;
-
-        Log.Info("SystemService: the debug menu is not built yet; no hidden command opens it.");
+        CaptureScreen();
+        if (HiddenCommand is not null) HiddenCommand.OnMatch = ShowDebugMenu;
 
         platform.Files.Reserve(FirebaseWrapper.DefaultCacheName, "the remote-config cache");
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
@@ -97,12 +93,12 @@ public sealed partial class SystemService : Behaviour
         }
         else if (loaded.Verify(ResolutionSettings.DefaultUrpDpi) is { Count: > 0 } repaired)
         {
-            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; set back to defaults.");
+            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; repaired.");
         }
         SaveData = loaded;
         Log.Info($"SystemService: first access {firstAccess}.");
 
-        Log.Info($"SystemService: resolution scaling is not built yet; the screen keeps its resolution (stored target {SaveData.UrpDpi} dpi, msaa {SaveData.Msaa}).");
+        ApplyStoredResolution();
 
         if (!SaveData.TestGroupAssigned)
         {
@@ -187,12 +183,5 @@ public sealed partial class SystemService : Behaviour
             Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' in '{LiveScene.Platform.Preferences.FilePath}' is damaged and was replaced by a new one: {e.Message}");
             return null;
         }
-    }
-
-    void ReportResolutionNotBuilt()
-    {
-        if (_resolutionReported) return;
-        _resolutionReported = true;
-        Log.Info("SystemService: resolution scaling is not built yet; level frame times leave the rendering density as it is.");
     }
 }
