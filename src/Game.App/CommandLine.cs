@@ -17,6 +17,7 @@ public static class CommandLine
           --seed N            seed of the random source
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
+          --vibration         turn the course vibration test on; vibrations shake the view
           --stats             print frame time and allocations as JSON lines, one per second
           --offline           act as if the machine had no network connection
           --replay FILE       play a recorded window run again, headless (window runs
@@ -64,7 +65,7 @@ public static class CommandLine
         return options;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen" or "--offline";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline";
 
     static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay" or "--slow-frames";
 
@@ -73,6 +74,7 @@ public static class CommandLine
         "--help" => o with { Help = true },
         "--headless" => o with { Headless = true },
         "--autoplay" => o with { Autoplay = true },
+        "--vibration" => o with { Vibration = true },
         "--stats" => o with { Stats = true },
         "--offline" => o with { Offline = true },
         _ => o with { Fullscreen = true },

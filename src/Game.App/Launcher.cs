@@ -150,6 +150,7 @@ public static class Launcher
         scene.Builder = built =>
         {
             var game = GameScene.Build(built);
+            game.Main.testVibration = options.Vibration;
             if (options.Autoplay) AutoplayRun.Attach(built, game);
         };
         scene.Builder(scene);

@@ -21,6 +21,8 @@ public static class RecordedSettings
             ["physics"] = multiThreadedPhysics ? "multi-threaded" : "single-threaded",
             ["level"] = options.Level?.ToString(CultureInfo.InvariantCulture) ?? "",
             ["autoplay"] = options.Autoplay ? "true" : "false",
+            // Random vibration patterns draw from the random source, so a replay must play them too.
+            ["vibration"] = options.Vibration ? "true" : "false",
             ["window"] = $"{options.WindowWidth}x{options.WindowHeight}",
             ["network"] = options.Offline ? ForcedOffline : scene.Platform.Device.IsNetworkReachable ? "online" : "offline",
         };
@@ -61,5 +63,6 @@ public static class RecordedSettings
     {
         Headless = true,
         Autoplay = settings.TryGetValue("autoplay", out var autoplay) && autoplay == "true",
+        Vibration = settings.TryGetValue("vibration", out var vibration) && vibration == "true",
     };
 }

@@ -71,6 +71,9 @@ public sealed class Main : Behaviour
     /// <summary>The advert policy, made at start-up.</summary>
     [NotCopied] public AdUseCase? adUseCase;
 
+    /// <summary>Turns the vibration test on at start-up (the window's --vibration); off by default.</summary>
+    public bool testVibration;
+
     /// <summary>The A/B registry, made and registered at start-up.</summary>
     [NotCopied] public AbTests? abTests;
 
@@ -90,6 +93,7 @@ public sealed class Main : Behaviour
         abTests.RegisterAsGlobal();
         systemService.ManualStart(abTests.entries, null);
         abTests.InitializeAfterEntry();
+        if (testVibration) abTests.TurnOnVibrationTest();
         adUseCase = new AdUseCase(systemService);
         levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
 
