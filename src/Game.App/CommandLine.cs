@@ -18,7 +18,7 @@ public static class CommandLine
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
           --vibration         turn the course vibration test on; vibrations shake the view
-          --stats             print frame time and allocations as JSON lines, one per second
+          --stats             print frame and work times, their shares and allocations as JSON lines, one per second
           --offline           act as if the machine had no network connection
           --replay FILE       play a recorded window run again, headless (window runs
                               record themselves in the state folder's "replays")
