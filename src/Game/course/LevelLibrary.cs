@@ -1,6 +1,7 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
+using GrowRoll.Engine.Rendering;
 
 /// <summary>Level templates as resources: the name "3" reads the course file "Levels/3.json" and builds its template.</summary>
 public static class LevelLibrary
@@ -19,8 +20,9 @@ public static class LevelLibrary
     public const string RivalSkin = "Rival";
 
     static GameObject Build(Resources resources, LevelCourse course, string name) =>
-        LevelBuilder.Build(course, name, new LevelParts(resources.Load<AudioClip>(RollSound), resources.Load<SkinRecipe>(RivalSkin)));
+        LevelBuilder.Build(course, name, new LevelParts(resources.Load<AudioClip>(RollSound), resources.Load<SkinRecipe>(RivalSkin),
+            PictureLoader.Load(resources, course, name)));
 }
 
-/// <summary>What a level template takes from other content: the rolling sound and the rival's skin recipe (each may be missing).</summary>
-public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin);
+/// <summary>What a level template takes from other content: the rolling sound, the rival's skin recipe and the walls' pictures by name (each may be missing).</summary>
+public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin, IReadOnlyDictionary<string, Texture2D>? Pictures = null);

@@ -8,7 +8,6 @@ using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
 using GrowRoll.Engine.Tests.Content;
 using GrowRoll.Engine.Tests.Storage;
-using GrowRoll.Tests.Shared;
 using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Fuzz;

@@ -1,6 +1,5 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
-using GrowRoll.Tests.Shared;
 using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Fuzz;

@@ -24,6 +24,15 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void PictureWallBlocksPassThroughEachOtherButNotTheCourse()
+    {
+        GameScene.Build(_host.Scene);
+
+        Assert.False(_host.Scene.Physics.GetLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Debris));
+        Assert.True(_host.Scene.Physics.GetLayerCollision(PhysicsLayers.Debris, 0));
+    }
+
+    [Fact]
     public void EachLevelGetsTheNextSkyAndTheCloudsTakeItsTopColour()
     {
         var parts = GameScene.Build(_host.Scene);
