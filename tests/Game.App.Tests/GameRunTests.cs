@@ -26,11 +26,21 @@ public sealed class GameRunTests : IDisposable
     }
 
     [Fact]
-    public void LevelStartsTheGameAtThatLevelNumber()
+    public void LevelStartsTheGameAtThatLevelNumberAndStoresNoProgressUntilALevelIsCompleted()
     {
         Assert.Equal(0, Run("--headless", "--frames", "10", "--level", "4"));
+        Assert.False(Stored("levelIndex"));
 
-        Assert.Equal(3, StoredInt("levelIndex"));
+        Assert.Equal(0, Run("--headless", "--frames", "2400", "--level", "4", "--autoplay", "--seed", "1"));
+        Assert.Equal(4, StoredInt("levelIndex"));
+    }
+
+    bool Stored(string key)
+    {
+        var path = Path.Combine(_folder.Path, "preferences.json");
+        if (!File.Exists(path)) return false;
+        using var doc = JsonDocument.Parse(File.ReadAllText(path));
+        return doc.RootElement.TryGetProperty(key, out _);
     }
 
     [Fact]

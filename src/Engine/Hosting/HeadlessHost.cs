@@ -33,11 +33,14 @@ public sealed class HeadlessHost
         for (int i = 0; i < count; i++) RunFrame();
     }
 
-    /// <summary>Runs <paramref name="frames"/> frames, measured by <paramref name="stats"/> when given, as the window host measures its shown frames.</summary>
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, or fewer when the game asks to quit (<see cref="Device.DeviceInfo.QuitRequested"/>),
+    /// measured by <paramref name="stats"/> when given, as the window host measures its shown frames.
+    /// </summary>
     public void Run(int frames, FrameStatsReporter? stats = null)
     {
         stats?.Begin();
-        for (int i = 0; i < frames; i++)
+        for (int i = 0; i < frames && !Platform.Device.QuitRequested; i++)
         {
             RunFrame();
             stats?.FrameEnded();

@@ -4,7 +4,7 @@ using GrowRoll.Engine.Storage;
 
 /// <summary>
 /// Reads course files: a JSON object with "pieces" (a list of objects, each with a "kind") and an optional
-/// "versus" flag; "note" fields are designers' remarks and are skipped. Every field is checked, unknown ones
+/// "versus" flag; "note" fields are designers' remarks and a top-level "$schema" is for editors; both are skipped. Every field is checked, unknown ones
 /// included, so that a typing error is reported instead of silently ignored.
 /// </summary>
 public static class CourseReader
@@ -45,6 +45,8 @@ public static class CourseReader
     {
         if (root.ValueKind != JsonValueKind.Object) throw new CourseFormatException("a course is a JSON object with a list of \"pieces\"");
         var fields = new Fields(root, "the course");
+        // Editors point "$schema" at the course schema for completion and checks; the game has no use for it.
+        fields.Skip("$schema");
         bool versus = fields.Bool("versus", false);
         var list = fields.List("pieces");
         fields.RejectOthers();

@@ -46,6 +46,9 @@ public sealed class Level : Behaviour
     /// <summary>The level is lost.</summary>
     public bool Dead { get; internal set; }
 
+    /// <summary>Why the level is being lost, in the words the over panel shows; "" until a loss begins.</summary>
+    public string LossReason { get; set; } = "";
+
     /// <summary>True when the opponent takes part (its object is active).</summary>
     public bool IsVersus => com is not null && com.GameObject.ActiveInHierarchy;
 
@@ -59,6 +62,8 @@ public sealed class Level : Behaviour
             var copy = LiveScene.Instantiate(stage, Transform, worldPositionStays: true);
             copy.Transform.SetPositionAndRotation(OpponentStagePosition, Quaternion.Identity);
         }
+        // A race is shown as one from the start screen on: both balls in the picture.
+        if (IsVersus) vsCamera?.SetActive(true);
         InitializeWalls();
         // The enemies on the rival's copy of the course react to the player's ball too.
         foreach (var enemy in GameObject.GetComponentsInChildren<Enemy>()) enemy.Initialize(player);
@@ -101,8 +106,13 @@ public sealed class Level : Behaviour
         if (boxAnimator is not null) boxAnimator.Enabled = true;
     }
 
-    /// <summary>Records that the opponent reached the goal; the level goes on.</summary>
-    public void ComComplete() => ComCompleted = true;
+    /// <summary>Records that the opponent reached the goal and tells the player at once; the level goes on.</summary>
+    public void ComComplete()
+    {
+        if (ComCompleted) return;
+        ComCompleted = true;
+        main?.RivalReachedTheGoal();
+    }
 
     /// <summary>The level is lost.</summary>
     public void Death() => Dead = true;

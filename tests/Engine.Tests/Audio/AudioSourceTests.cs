@@ -286,4 +286,50 @@ public sealed class AudioSourceTests
         _host.RunFrames(3);
         Assert.Equal(3, _backend.Updates);
     }
+
+    // ---- The scene's pause and master gain ----
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APausedSceneHoldsPlayingSoundsWhereTheyAreAndResumesThem(bool byDevice)
+    {
+        var source = Source(1f);
+        source.Play();
+        _host.RunFrames(10);
+        _backend.Calls.Clear();
+
+        SetPaused(byDevice, true);
+        _host.RunFrames(30);
+        Assert.Equal(0.1f, source.Time, 1e-4f);
+        Assert.True(source.IsPlaying);
+        SetPaused(byDevice, false);
+        _host.RunFrames(10);
+
+        Assert.Equal(["pause", "play 0.1"], _backend.Calls);
+        Assert.Equal(0.2f, source.Time, 1e-4f);
+    }
+
+    [Fact]
+    public void TheMasterVolumeAndMuteScaleEverySourcesGainAndReachTheDevice()
+    {
+        var source = Source(1f);
+        source.Volume = 0.8f;
+        source.Play();
+        _backend.Calls.Clear();
+
+        _host.Scene.Audio.Volume = 0.5f;
+        Assert.Equal(0.4f, source.EffectiveVolume, 1e-5f);
+        _host.Scene.Audio.Muted = true;
+        Assert.Equal(0f, source.EffectiveVolume);
+        _host.Scene.Audio.Muted = false;
+
+        Assert.Equal(["set 1 0.4 False", "set 1 0 False", "set 1 0.4 False"], _backend.Calls);
+    }
+
+    void SetPaused(bool byDevice, bool paused)
+    {
+        if (byDevice) _host.Platform.Device.NotifyPause(paused);
+        else _host.Scene.Paused = paused;
+    }
 }

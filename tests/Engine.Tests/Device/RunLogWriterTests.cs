@@ -34,6 +34,19 @@ public sealed class RunLogWriterTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatReachesItsCapIsSetAsideAndStartedAfresh()
+    {
+        // Each line is 33 bytes: the 24-character stamp, a space, "INFO ", a space, the digit and the newline; three fit.
+        using var writer = RunLogWriter.Open(_folder.Path, _log, _clock, maximumBytes: 100);
+
+        for (int i = 0; i < 10; i++) _log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal("2025-03-04T05:06:07.089Z INFO  9\n", ReadLog(writer));
+        Assert.Equal(3 * 33, new FileInfo(_folder[RunLogWriter.PreviousFileName]).Length);
+        Assert.StartsWith("2025-03-04T05:06:07.089Z INFO  6\n", File.ReadAllText(_folder[RunLogWriter.PreviousFileName]));
+    }
+
+    [Fact]
     public void TheLastRunsFileIsKeptAside()
     {
         using (RunLogWriter.Open(_folder.Path, _log, _clock)) _log.Info("first run");

@@ -61,6 +61,34 @@ public sealed class SystemServiceStartTests : IDisposable
     }
 
     [Fact]
+    public void AFirstStartDoesNotWarnOfTheMissingCacheAndWritesItForTheNextStart()
+    {
+        using (var first = new ServiceRun(_folder.Path))
+        {
+            first.Start();
+            first.Platform.Files.WaitForPendingWrites();
+            Assert.DoesNotContain(first.Log, e => e.Level >= LogLevel.Warning);
+            Assert.True(File.Exists(Path.Combine(_folder.Path, Plovane.FirebaseWrapper.DefaultCacheName)));
+        }
+
+        using var next = new ServiceRun(_folder.Path);
+        next.Start();
+        Assert.DoesNotContain(next.Log, e => e.Level >= LogLevel.Warning);
+        Assert.True(next.Service.Firebase!.RemoteConfigReady);
+    }
+
+    [Fact]
+    public void ALaterStartWithoutTheCacheStillWarns()
+    {
+        using (var first = new ServiceRun(_folder.Path)) first.Start();
+        File.Delete(Path.Combine(_folder.Path, Plovane.FirebaseWrapper.DefaultCacheName));
+
+        using var next = new ServiceRun(_folder.Path);
+        next.Start();
+        Assert.Contains(next.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not find file", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AFirstStartStoresANewRecordBeforeManualStartReturns()
     {
         using var run = new ServiceRun(_folder.Path);

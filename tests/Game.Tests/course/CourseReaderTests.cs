@@ -158,6 +158,15 @@ public sealed class CourseReaderTests
     }
 
     [Fact]
+    public void ASchemaReferenceForEditorsIsAcceptedAtTheTopOnly()
+    {
+        Assert.Single(Read(WithPieces("", "\"$schema\": \"course.schema.json\",")).Pieces, p => p is StraightPiece);
+
+        var refused = Assert.Throws<CourseFormatException>(() => Read(WithPieces("""{ "kind": "trap", "length": 4, "$schema": "x" },""")));
+        Assert.Contains("unknown field '$schema'", refused.Message);
+    }
+
+    [Fact]
     public void ACourseWithMorePiecesThanAnyLevelNeedsIsRefused()
     {
         var straights = string.Concat(Enumerable.Repeat("""{ "kind": "straight", "length": 2 }, """, CourseReader.MaxPieces - 1));
