@@ -11,7 +11,7 @@ using Plovane.HyperCasual;
 /// loop for the life of the scene: load a level, wait for its outcome, pay and save, show an advert, go on
 /// with the next level or the same one. The only owner of the level index, money and coins. Main thread only.
 /// </summary>
-public sealed class Main : Behaviour
+public sealed partial class Main : Behaviour
 {
     /// <summary>Preference keys of the progress (32-bit integers, missing reads as 0).</summary>
     public const string levelIndexKey = "levelIndex";
@@ -99,8 +99,8 @@ public sealed class Main : Behaviour
         CheckStoredSkin();
         systemService.InitNoConnectionWindow(30);
         levelIndex = ReadProgress(levelIndexKey, MaxLevelIndex);
-        // The skin view and the capsule machine are not built yet; their buttons have nothing to open.
-        mainUi.Initialize(null, null);
+        if (mainUi.SkinSelect is { } skinView) skinView.main = this;
+        mainUi.Initialize(OnClickedSkinButton, OnClickedGachaButton);
         StartRoutine(CoGameLoop());
     }
 
@@ -170,7 +170,9 @@ public sealed class Main : Behaviour
             if (levelIndex == 1) yield return mainUi.CoOpenObtainedItemWindow();
         }
 
-        // D, the level-reward skin, comes with the skin rules: there are no skin boxes yet.
+        // D: the level-reward skin.
+        bool skipInterstitialAd = false;
+        yield return CoOfferLevelReward(() => skipInterstitialAd = true);
 
         // E: save and advance.
         levelIndex = NextLevelIndex;
@@ -182,7 +184,7 @@ public sealed class Main : Behaviour
             Prefs.SetInt(GachaNotificationKey, hasGachaNotification ? 1 : 0);
         }
         Prefs.Save();
-        yield return adUseCase!.CoPlayInterstitial();
+        if (!skipInterstitialAd) yield return adUseCase!.CoPlayInterstitial();
     }
 
     /// <summary>

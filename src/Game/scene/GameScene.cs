@@ -51,6 +51,7 @@ public static class GameScene
         camera.FieldOfView = 55f;
         camera.NearClip = 0.1f;
         camera.FarClip = 600f;
+        camera.CullingMask = GameLayers.MainCameraMask;
         var backdrop = cameraObject.AddComponent<Backdrop>();
         var rig = cameraObject.AddComponent<CameraRig>();
         return (camera, rig, backdrop);

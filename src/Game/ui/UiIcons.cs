@@ -57,6 +57,33 @@ internal static class UiIcons
         return root;
     }
 
+    /// <summary>A padlock: a grey shackle over a gold body with a keyhole.</summary>
+    public static RectTransform Padlock(Transform parent, string name, Vector2 position, float size)
+    {
+        var root = UiFactory.Node(parent, name, UiFactory.Centre, position, new Vector2(size));
+        var t = root.Transform;
+        var shackle = UiFactory.Box(t, "Shackle", UiFactory.Centre, new Vector2(0f, size * 0.2f), new Vector2(size * 0.62f, size * 0.62f), UiPalette.Ink, size * 0.31f);
+        UiFactory.Box(shackle.Transform, "Hole", UiFactory.Centre, new Vector2(0f, -size * 0.04f), new Vector2(size * 0.34f, size * 0.4f), UiPalette.Cream, size * 0.17f);
+        var body = UiFactory.Box(t, "Body", UiFactory.Centre, new Vector2(0f, -size * 0.16f), new Vector2(size * 0.84f, size * 0.6f), UiPalette.Ink, size * 0.14f);
+        UiFactory.Box(body.Transform, "Face", UiFactory.Centre, Vector2.Zero, new Vector2(size * 0.72f, size * 0.48f), UiPalette.Gold, size * 0.1f);
+        UiFactory.Circle(body.Transform, "Keyhole", Vector2.Zero, size * 0.16f, UiPalette.Ink);
+        return root;
+    }
+
+    /// <summary>A video sign: a white rounded screen with a play triangle made of bars.</summary>
+    public static RectTransform Video(Transform parent, string name, Vector2 position, float size)
+    {
+        var edge = UiFactory.Box(parent, name, UiFactory.Centre, position, new Vector2(size, size * 0.74f), UiPalette.Ink, size * 0.18f);
+        var t = edge.Transform;
+        UiFactory.Box(t, "Screen", UiFactory.Centre, Vector2.Zero, new Vector2(size * 0.86f, size * 0.6f), UiPalette.White, size * 0.13f);
+        for (int i = 0; i < 4; i++)
+        {
+            float h = size * (0.36f - i * 0.09f);
+            UiFactory.Box(t, $"Play{i}", UiFactory.Centre, new Vector2(-size * 0.1f + i * size * 0.08f, 0f), new Vector2(size * 0.09f, h), UiPalette.Coral, size * 0.03f);
+        }
+        return edge.RectTransform;
+    }
+
     /// <summary>A red notification mark with an exclamation mark.</summary>
     public static RectTransform Mark(Transform parent, string name, Vector2 anchor, Vector2 position, float diameter)
     {
