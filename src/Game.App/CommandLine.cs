@@ -17,6 +17,10 @@ public static class CommandLine
           --seed N            seed of the random source
           --level N           start at level N (1 is the first)
           --autoplay          let a bot move the size slider
+          --ab-gacha          turn the capsule-machine test on for this run (capsule
+                              machine, capsule coins, capsule-only skins)
+          --ab-reward         turn the reward test on for this run (rewarded-advert
+                              level rewards and skin-view focus)
           --stats             print frame time and allocations as JSON lines, one per second
           --replay FILE       play a recorded window run again, headless (window runs
                               record themselves in the state folder's "replays")
@@ -62,7 +66,7 @@ public static class CommandLine
         return options;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen" or "--ab-gacha" or "--ab-reward";
 
     static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay";
 
@@ -72,6 +76,8 @@ public static class CommandLine
         "--headless" => o with { Headless = true },
         "--autoplay" => o with { Autoplay = true },
         "--stats" => o with { Stats = true },
+        "--ab-gacha" => o with { AbGacha = true },
+        "--ab-reward" => o with { AbTestReward = true },
         _ => o with { Fullscreen = true },
     };
 
@@ -128,7 +134,7 @@ public static class CommandLine
         if (o.Help || !o.Headless) return;
         if (o.ReplayPath is not null)
         {
-            foreach (var recorded in (string[])["--frames", "--seed", "--level", "--autoplay", "--headless", "--screenshot", "--window", "--fullscreen"])
+            foreach (var recorded in (string[])["--frames", "--seed", "--level", "--autoplay", "--headless", "--screenshot", "--window", "--fullscreen", "--ab-gacha", "--ab-reward"])
                 if (seen.Contains(recorded)) throw new CommandLineException($"{recorded} cannot be used with --replay: the replay brings its own run");
             return;
         }

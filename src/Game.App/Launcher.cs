@@ -142,6 +142,7 @@ public static class Launcher
     static void BuildGame(Scene scene, AppOptions options)
     {
         var game = GameScene.Build(scene);
+        if (options.AbGacha || options.AbTestReward) game.Main.abOverrides = new AbTests.Overrides(options.AbGacha, options.AbTestReward);
         if (options.Autoplay) AutoplayRun.Attach(scene, game);
     }
 

@@ -22,6 +22,8 @@ public static class RecordedSettings
             ["level"] = options.Level?.ToString(CultureInfo.InvariantCulture) ?? "",
             ["autoplay"] = options.Autoplay ? "true" : "false",
             ["window"] = $"{options.WindowWidth}x{options.WindowHeight}",
+            ["ab-gacha"] = options.AbGacha ? "true" : "false",
+            ["ab-reward"] = options.AbTestReward ? "true" : "false",
         };
         var platform = scene.Platform;
         var name = $"run-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff", CultureInfo.InvariantCulture)}-{Environment.ProcessId}";
@@ -47,5 +49,7 @@ public static class RecordedSettings
     {
         Headless = true,
         Autoplay = settings.TryGetValue("autoplay", out var autoplay) && autoplay == "true",
+        AbGacha = settings.TryGetValue("ab-gacha", out var gacha) && gacha == "true",
+        AbTestReward = settings.TryGetValue("ab-reward", out var reward) && reward == "true",
     };
 }

@@ -72,6 +72,9 @@ public sealed partial class Main : Behaviour
     /// <summary>The advert policy, made at start-up.</summary>
     [NotCopied] public AdUseCase? adUseCase;
 
+    /// <summary>A/B switches forced on for this run (set before start-up); none by default.</summary>
+    public AbTests.Overrides? abOverrides;
+
     /// <summary>The A/B registry, made and registered at start-up.</summary>
     [NotCopied] public AbTests? abTests;
 
@@ -91,6 +94,7 @@ public sealed partial class Main : Behaviour
         abTests.RegisterAsGlobal();
         systemService.ManualStart(abTests.entries, null);
         abTests.InitializeAfterEntry();
+        if (abOverrides is not null) abTests.Apply(abOverrides);
         adUseCase = new AdUseCase(systemService);
         levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
 

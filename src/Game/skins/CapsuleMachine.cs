@@ -226,6 +226,8 @@ public sealed class CapsuleMachine : Behaviour
             return false;
         }
         content = LiveScene.Instantiate(template, spot.Transform, worldPositionStays: false);
+        // Only the stage's own camera films the prize.
+        GameLayers.SetLayerRecursively(content, spot.Layer);
         return true;
     }
 

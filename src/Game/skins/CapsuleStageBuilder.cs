@@ -34,7 +34,7 @@ internal static class CapsuleStageBuilder
     static readonly Material Metal = Materials.Toon(Materials.Hex("#D9DEEA"), Color.White, "Machine metal");
     static readonly Material Glass = Materials.SeeThrough(new Color(0.8f, 0.93f, 1f, 0.22f), "Machine glass");
     static readonly Material CapsuleWhite = Materials.Toon(Materials.Hex("#FFFFFF"), null, "Capsule white");
-    static readonly Material Floor = Materials.Toon(Materials.Hex("#FFD9E6"), null, "Stage floor");
+    static readonly Material Floor = Materials.Toon(Materials.Hex("#FF9DBE"), Materials.Hex("#FFC6DA"), "Stage floor");
 
     public static CapsuleToyView BuildCapsuleToyView(Scene scene)
     {
@@ -64,7 +64,7 @@ internal static class CapsuleStageBuilder
         machine.Initialize();
         view._capsuleMachine = machine;
 
-        view._modelViewer = AddViewer(root.Transform, new Vector3(0f, 1.35f, -4.6f), 11f, 36f, Materials.Hex("#FFE3EE"));
+        view._modelViewer = AddViewer(root.Transform, new Vector3(0f, 1.55f, -5.6f), 5f, 34f, Materials.Hex("#FFE3EE"));
         GameLayers.SetLayerRecursively(root, GameLayers.Stage);
         return view;
     }
@@ -125,13 +125,13 @@ internal static class CapsuleStageBuilder
         var centre = new Vector3(0f, DomeCentreY, 0f);
         ObjectTree.Part(machine, "Glass", Ball, Glass, centre, new Vector3(DomeRadius * 2f), castShadows: false);
         var walls = ObjectTree.Group(machine, "DomeWalls", centre);
-        AddStaticBox(walls.Transform, "Bottom", new Vector3(0f, -DomeRadius * 0.82f, 0f), new Vector3(DomeRadius * 2f, 0.1f, DomeRadius * 2f));
-        AddStaticBox(walls.Transform, "Top", new Vector3(0f, DomeRadius * 0.9f, 0f), new Vector3(DomeRadius * 2f, 0.1f, DomeRadius * 2f));
+        AddStaticBox(walls.Transform, "Bottom", new Vector3(0f, -DomeRadius * 0.82f - 0.2f, 0f), new Vector3(DomeRadius * 2.4f, 0.4f, DomeRadius * 2.4f));
+        AddStaticBox(walls.Transform, "Top", new Vector3(0f, DomeRadius * 0.85f + 0.2f, 0f), new Vector3(DomeRadius * 2.4f, 0.4f, DomeRadius * 2.4f));
         for (int i = 0; i < DomeWallPieces; i++)
         {
             float a = MathF.Tau * i / DomeWallPieces;
             var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, a);
-            var wall = AddStaticBox(walls.Transform, $"Wall{i}", Vector3.Transform(new Vector3(0f, 0f, DomeRadius * 0.86f), facing), new Vector3(DomeRadius * 0.5f, DomeRadius * 2f, 0.1f));
+            var wall = AddStaticBox(walls.Transform, $"Wall{i}", Vector3.Transform(new Vector3(0f, 0f, DomeRadius * 0.8f + 0.2f), facing), new Vector3(DomeRadius * 0.6f, DomeRadius * 2.4f, 0.4f));
             wall.Transform.LocalRotation = facing;
         }
 
@@ -144,7 +144,8 @@ internal static class CapsuleStageBuilder
             var capsule = ObjectTree.Group(capsules.Transform, $"Capsule{i}", place, Quaternion.CreateFromYawPitchRoll(a, a * 0.7f, 0f));
             AddShell(capsule.Transform, ShellColors[i % ShellColors.Length], CapsuleRadius * 2f);
             var body = capsule.AddComponent<RigidBody>();
-            body.Mass = 0.2f;
+            // A shake's impulse is a few newton-seconds: at this mass it lifts a capsule a few tens of centimetres.
+            body.Mass = 1.2f;
             capsule.AddComponent<SphereCollider>().Radius = CapsuleRadius;
         }
         return capsules;

@@ -28,9 +28,9 @@ internal static class GachaWindowBuilder
 
         var ui = UiFactory.Stretch(root.Transform, "Ui");
         window._uiRoot = ui.GameObject.AddComponent<CanvasGroup>();
-        WindowKit.Title(ui.Transform, "CAPSULE TOY", new Vector2(0f, -170f), 780f);
+        WindowKit.Title(ui.Transform, "CAPSULE TOY", new Vector2(0f, -290f), 780f);
 
-        var counter = UiFactory.Box(ui.Transform, "CoinCounter", UiFactory.Top, new Vector2(0f, -330f), new Vector2(330f, 110f), UiPalette.Ink, 55f);
+        var counter = UiFactory.Box(ui.Transform, "CoinCounter", UiFactory.Top, new Vector2(0f, -440f), new Vector2(330f, 110f), UiPalette.Ink, 55f);
         UiFactory.Box(counter.Transform, "Face", UiFactory.Centre, new Vector2(0f, 3f), new Vector2(310f, 92f), UiPalette.InkSoft, 46f);
         UiIcons.Capsule(counter.Transform, "Icon", new Vector2(-105f, 2f), 88f);
         window._coinCount = UiFactory.Label(counter.Transform, "Count", "0", 70f, UiPalette.White, UiFactory.Centre, new Vector2(40f, 4f), new Vector2(200f, 100f));

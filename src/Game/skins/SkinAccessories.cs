@@ -51,7 +51,11 @@ internal static class SkinAccessories
                 break;
             case Accessory.Ring:
                 // A planet's ring, tilted, around the middle of the body (the top group sits at the crown).
-                ObjectTree.Part(top, "Ring", SkinMeshes.Stripe, paints.Accent, new Vector3(0f, -0.35f, 0f), new Vector3(0.58f, 0.58f, 3.2f), ObjectTree.Turn(78f, 0f, 14f));
+                for (int i = 0; i < 3; i++)
+                {
+                    float r = 0.5f + i * 0.07f;
+                    ObjectTree.Part(top, $"Ring{i}", SkinMeshes.Stripe, i == 1 ? paints.Pattern : paints.Accent, new Vector3(0f, -0.36f, 0f), new Vector3(r, r, 0.5f), ObjectTree.Turn(76f, 0f, 12f));
+                }
                 break;
             case Accessory.Visor:
                 ObjectTree.Part(top, "Visor", SkinMeshes.Capsule, paints.Eyes, new Vector3(0f, -0.24f, 0.27f), new Vector3(0.42f, 0.07f, 0.08f), ObjectTree.Turn(0f, 0f, 90f), castShadows: false);

@@ -12,10 +12,13 @@ using GrowRoll.Engine.UI;
 internal static class SkinViewBuilder
 {
     /// <summary>Distance between neighbouring boxes along the strip, in metres.</summary>
-    public const float BoxSpacing = 1.05f;
+    public const float BoxSpacing = 0.82f;
 
-    static readonly Vector3 StripPosition = new(0f, -0.3f, 4f);
-    static readonly Vector3 RewardPosition = new(0f, -0.2f, 2.6f);
+    /// <summary>Scale of a box and the skin on it: three fit across a portrait screen, the middle one whole.</summary>
+    const float BoxScale = 0.72f;
+
+    static readonly Vector3 StripPosition = new(0f, -0.2f, 3.4f);
+    static readonly Vector3 RewardPosition = new(0f, -0.25f, 2.5f);
     static readonly Quaternion FacingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     static readonly Mesh Pedestal = Primitives.Cylinder(0.5f, 1f, 28);
     static readonly Mesh Cube = Primitives.Box();
@@ -30,8 +33,8 @@ internal static class SkinViewBuilder
         var rootObject = new GameObject("SkinView", scene, camera);
         var view = rootObject.AddComponent<SkinView>();
 
-        ObjectTree.Part(rootObject.Transform, "Backdrop", Cube, Backdrop, new Vector3(0f, 0f, 9f), new Vector3(16f, 16f, 0.1f), castShadows: false);
-        ObjectTree.Part(rootObject.Transform, "Glow", Pedestal, Glow, new Vector3(0f, -0.2f, 8.8f), new Vector3(3.6f, 0.02f, 3.6f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), castShadows: false);
+        ObjectTree.Part(rootObject.Transform, "Backdrop", Cube, Backdrop, new Vector3(0f, 0f, 4.6f), new Vector3(9f, 9f, 0.05f), castShadows: false);
+        ObjectTree.Part(rootObject.Transform, "Glow", Pedestal, Glow, new Vector3(0f, -0.15f, 4.5f), new Vector3(2.3f, 0.02f, 2.3f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f), castShadows: false);
 
         var strip = ObjectTree.Group(rootObject.Transform, "Strip", StripPosition);
         view.skinSelectParent = strip;
@@ -53,11 +56,11 @@ internal static class SkinViewBuilder
 
     static void AddHeader(Transform labels)
     {
-        var ribbon = UiFactory.Box(labels, "Title", UiFactory.Top, new Vector2(0f, -170f), new Vector2(560f, 140f), UiPalette.Ink, 70f);
+        var ribbon = UiFactory.Box(labels, "Title", UiFactory.Top, new Vector2(0f, -290f), new Vector2(560f, 140f), UiPalette.Ink, 70f);
         UiFactory.Box(ribbon.Transform, "Face", UiFactory.Centre, new Vector2(0f, 6f), new Vector2(532f, 112f), UiPalette.SkyDark, 56f);
         UiFactory.Label(ribbon.Transform, "Text", "SKINS", 84f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 8f), new Vector2(520f, 120f));
         var hint = UiFactory.Box(labels, "Hint", UiFactory.Bottom, new Vector2(0f, 230f), new Vector2(640f, 86f), UiPalette.InkSoft, 43f);
-        UiFactory.Label(hint.Transform, "Text", "◀  DRAG TO BROWSE  ▶", 44f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(620f, 80f));
+        UiFactory.Label(hint.Transform, "Text", "<   DRAG TO BROWSE   >", 44f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(620f, 80f));
     }
 
     static SkinSelectBoxes BuildSet(Scene scene, Transform strip, string name, IEnumerable<SkinBoxCatalog.Box> entries, Transform labels, Camera? camera, Canvas canvas)
@@ -78,6 +81,7 @@ internal static class SkinViewBuilder
     static SkinSelectBox BuildBox(Scene scene, Transform parent, SkinBoxCatalog.Box entry, float x)
     {
         var boxObject = ObjectTree.Group(parent, $"Box_{entry.Id}", new Vector3(x, 0f, 0f));
+        boxObject.Transform.LocalScale = new Vector3(BoxScale);
         var box = boxObject.AddComponent<SkinSelectBox>();
         box.id = entry.Id;
         box.skinLockCondition = entry.Lock;
@@ -114,7 +118,7 @@ internal static class SkinViewBuilder
         follower.box = box;
         follower.camera = camera;
         follower.canvas = canvas;
-        follower.offset = new Vector3(0f, -0.62f, 0f);
+        follower.offset = new Vector3(0f, -0.75f, 0f);
         var content = UiFactory.Stretch(anchor.Transform, "Content").GameObject;
         follower.content = content;
         var group = UiFactory.Stretch(content.Transform, "Canvas").GameObject;
@@ -140,7 +144,7 @@ internal static class SkinViewBuilder
     {
         var edge = UiFactory.Box(parent, name, UiFactory.Centre, Vector2.Zero, new Vector2(290f, 112f), UiPalette.Ink, 56f);
         UiFactory.Box(edge.Transform, "Face", UiFactory.Centre, new Vector2(0f, 4f), new Vector2(274f, 96f), face, 48f);
-        text = UiFactory.Label(edge.Transform, "Text", "", lines == 2 ? 38f : 50f, UiPalette.White, UiFactory.Centre, new Vector2(34f, 4f), new Vector2(190f, 104f));
+        text = UiFactory.Label(edge.Transform, "Text", "", lines == 2 ? 42f : 50f, UiPalette.White, UiFactory.Centre, new Vector2(34f, 4f), new Vector2(190f, 104f));
         text.Wrap = true;
         return edge.GameObject;
     }
