@@ -1,0 +1,235 @@
+using GrowRoll.Engine.Device;
+using GrowRoll.Game.Tests.Game;
+using TestGame = GrowRoll.Game.Tests.Game.GameScene;
+
+namespace GrowRoll.Game.Tests.Skins;
+
+/// <summary>The skin rules on the game controller: ownership keys, purchases, draws and the skin view's focus, in both switch states.</summary>
+public sealed class SkinRulesTests : IDisposable
+{
+    readonly TestGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    Main Start(AbTests.Overrides? ab = null, params string[] boxes)
+    {
+        _game.WriteLevel("0");
+        _game.WriteBoxes(boxes.Length > 0 ? boxes : ["0 owned", "1 level 2", "5 money 160", "7 ad", "9 capsule", "10 capsule"]);
+        var main = _game.Build(ab);
+        _game.Host.RunFrame();
+        return main;
+    }
+
+    SkinSelectBox Box(Main main, int id) => main.mainUi.SkinSelect!.BoxList.Single(b => b.id == id);
+
+    int Pref(string key) => _game.Prefs.GetInt(key);
+
+    [Fact]
+    public void SkinSaveOwnsAndWearsTheSkinAndSavesAtOnceButLeavesTheBallAlone()
+    {
+        var main = Start();
+        main.SkinSave(7);
+
+        Assert.Equal(1, Pref("GET_SKIN_7"));
+        Assert.Equal(7, Pref(Main.CurrentSkinIdKey));
+        Assert.False(_game.Prefs.HasUnsavedChanges);
+        Assert.Equal("Skin_0", main.level!.player.currentSkin!.Name);
+        Assert.Contains(_game.Log, e => e.Message == "GET_SKIN_7");
+    }
+
+    [Theory]
+    [InlineData(500, 160, 340, 1)]
+    [InlineData(160, 160, 0, 1)]
+    [InlineData(159, 160, 159, 0)]
+    [InlineData(0, 160, 0, 0)]
+    public void BuyingWithMoneyNeedsTheWholePriceAndNeverGoesNegative(int balance, int price, int left, int owned)
+    {
+        var main = Start();
+        main.money = balance;
+        main.GetSkinByMoney(Box(main, 5), price);
+
+        Assert.Equal(left, main.money);
+        Assert.Equal(owned, Pref("GET_SKIN_5"));
+        if (owned == 1) Assert.Equal(left, Pref(Main.MoneyKey));
+    }
+
+    [Fact]
+    public void ATapOnAMoneyBoxBuysItOnceAndTheBoxThenPutsItOn()
+    {
+        var main = Start();
+        main.money = 400;
+        main.mainUi.OpenSkinSelect(-1);
+        var box = Box(main, 5);
+
+        box.onClicked!(5);
+        box.onClicked!(5);
+
+        Assert.Equal(240, main.money);
+        Assert.Equal("240", main.mainUi.moneyText!.Content);
+        Assert.Equal(1, Pref("GET_SKIN_5"));
+        Assert.False(box.renderer!.Enabled);
+        Assert.False(box.canvas!.ActiveSelf);
+        Assert.Equal("Skin_5", main.level!.player.currentSkin!.Name);
+        Assert.True(main.mainUi.mainPanel!.IsShown);
+    }
+
+    [Fact]
+    public void ARewardedUnlockThatIsNotWatchedGrantsNothingAndSaysWhy()
+    {
+        var main = Start();
+        main.GetSkinByAd(Box(main, 7));
+        _game.Host.RunFrames(3);
+
+        Assert.Equal(0, Pref("GET_SKIN_7"));
+        Assert.Contains(_game.Log, e => e.Message.Contains("rewarded advert"));
+    }
+
+    [Fact]
+    public void DrawsPickUnownedCapsuleSkinsThenPayTwoHundredMoney()
+    {
+        var main = Start(new AbTests.Overrides(Gacha: true, TestReward: false));
+        main.coin = 2;
+
+        var first = main.Gacha(1);
+        var second = main.Gacha(1);
+        var third = main.Gacha(1);
+
+        Assert.Equal(CapsuleMachine.CapsuleData.Type.Skin, first.type);
+        Assert.Equal(CapsuleMachine.CapsuleData.Type.Skin, second.type);
+        Assert.Equal(new[] { 9, 10 }, new[] { first.id, second.id }.Order());
+        Assert.Equal(CapsuleMachine.CapsuleData.Type.Gem, third.type);
+        Assert.Equal(200, third.amount);
+        Assert.Equal(200, Pref(Main.MoneyKey));
+        Assert.Equal(0, main.coin);
+        Assert.Equal(0, Pref(Main.CoinKey));
+        Assert.Equal(GameContent.SkinName(second.id), main.level!.player.currentSkin!.Name);
+        Assert.Equal(second.id, Pref(Main.CurrentSkinIdKey));
+    }
+
+    [Fact]
+    public void TheSameSeedDrawsTheSameSkin()
+    {
+        int Draw(int seed)
+        {
+            using var game = new TestGame();
+            game.Platform.Random.Reseed(seed);
+            game.WriteLevel("0");
+            game.WriteBoxes("0 owned", "9 capsule", "10 capsule", "11 capsule", "12 capsule");
+            var main = game.Build(new AbTests.Overrides(true, false));
+            game.Host.RunFrame();
+            return main.Gacha(0).id;
+        }
+
+        Assert.Equal(Draw(5), Draw(5));
+        Assert.Equal(Draw(11), Draw(11));
+    }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(3, 5, 0)]
+    [InlineData(4, 1, 3)]
+    [InlineData(2, 0, 2)]
+    [InlineData(2, -4, 2)]
+    public void ADrawSpendsCoinsButNeverBelowZero(int coins, int consumed, int left)
+    {
+        var main = Start(new AbTests.Overrides(true, false));
+        main.coin = coins;
+        main.Gacha(consumed);
+
+        Assert.Equal(left, main.coin);
+        Assert.Equal(left, Pref(Main.CoinKey));
+    }
+
+    [Fact]
+    public void WithTheGachaSwitchOffTheBoxListHasNoCapsuleSkinsSoADrawPaysMoney()
+    {
+        var main = Start();
+        Assert.DoesNotContain(main.mainUi.SkinSelect!.BoxList, b => b.skinLockCondition is SkinGachaLockCondition);
+
+        var data = main.Gacha(0);
+
+        Assert.Equal(CapsuleMachine.CapsuleData.Type.Gem, data.type);
+        Assert.Equal(0, Pref("GET_SKIN_9"));
+    }
+
+    [Theory]
+    [InlineData(false, 0, -1)]
+    [InlineData(true, 0, 5)]
+    [InlineData(true, 1, 1)]
+    public void OpeningTheSkinViewFocusesOnlyInTheRewardTest(bool testReward, int notification, int expectedFocusId)
+    {
+        var main = Start(new AbTests.Overrides(false, testReward));
+        _game.Prefs.SetInt(Main.CurrentSkinIdKey, 5);
+        _game.Prefs.SetInt(Main.SkinNotificationKey, notification);
+        var view = main.mainUi.SkinSelect!;
+        var strip = view.skinSelectParent!.Transform;
+        strip.LocalPosition = new System.Numerics.Vector3(-0.5f, 0f, 0f);
+
+        main.OnClickedSkinButton();
+
+        float expected = expectedFocusId < 0 ? -0.5f : view.GetBoxPositionXByIndex(view.BoxList.FindIndex(b => b.id == expectedFocusId));
+        Assert.Equal(expected, strip.LocalPosition.X, 4);
+        Assert.Equal(0, Pref(Main.SkinNotificationKey));
+        Assert.False(main.mainUi.mainPanel!._skinNotification!.ActiveSelf);
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.Single(_game.Log, e => e.Message == "AppEvent: open_skin");
+    }
+
+    [Fact]
+    public void WhenEveryFocusCandidateIsOwnedTheWornSkinIsFocused()
+    {
+        var main = Start(new AbTests.Overrides(false, true), "0 owned", "1 level 3", "5 money 10");
+        _game.Prefs.SetInt("GET_SKIN_1", 1);
+        _game.Prefs.SetInt("GET_SKIN_5", 1);
+        _game.Prefs.SetInt(Main.SkinNotificationKey, 1);
+        var view = main.mainUi.SkinSelect!;
+
+        main.OnClickedSkinButton();
+
+        Assert.Equal(view.GetBoxPositionXByIndex(0), view.skinSelectParent!.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
+    public void AStoredSkinIdThatNamesNoSkinIsResetAndTheDefaultIsWorn()
+    {
+        _game.Prefs.SetInt(Main.CurrentSkinIdKey, 42);
+        var main = Start();
+
+        Assert.Equal(0, Pref(Main.CurrentSkinIdKey));
+        Assert.Equal("Skin_0", main.level!.player.currentSkin!.Name);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void AnOwnershipKeyWithAStrangeValueDoesNotOwn(int value)
+    {
+        var main = Start();
+        _game.Prefs.SetInt("GET_SKIN_5", value);
+        main.mainUi.OpenSkinSelect(-1);
+        var box = Box(main, 5);
+
+        Assert.True(box.gemLockRoot!.ActiveSelf);
+        Assert.True(box.renderer!.Enabled);
+        Assert.False(SkinOwnership.IsOwned(_game.Prefs, box));
+    }
+
+    [Fact]
+    public void TheCapsuleButtonClearsItsMarkAndOpensOneWindowHoweverOftenItIsPressed()
+    {
+        var main = Start(new AbTests.Overrides(true, false));
+        main.hasGachaNotification = true;
+        _game.Prefs.SetInt(Main.GachaNotificationKey, 1);
+
+        main.OnClickedGachaButton();
+        main.OnClickedGachaButton();
+        _game.Host.RunFrame();
+
+        Assert.False(main.hasGachaNotification);
+        Assert.Equal(0, Pref(Main.GachaNotificationKey));
+        Assert.True(main.mainUi.gachaWindow!._root!.ActiveSelf);
+        Assert.Equal(2, _game.Log.Count(e => e.Message == "AppEvent: open_gacha"));
+        Assert.Empty(_game.Problems);
+    }
+}
