@@ -116,6 +116,7 @@ public sealed class DesktopHost
             ClearBackground(BarColour);
             Scene.RunFrame(delta);
             if (lastFrame && _options.ScreenshotPath is { } path) Screenshot.Save(path);
+            if (_options.SlowFrameMilliseconds > 0) Thread.Sleep(_options.SlowFrameMilliseconds);
             EndDrawing();
             FramesShown++;
             Stats?.FrameEnded();
@@ -142,7 +143,7 @@ public sealed class DesktopHost
         var viewport = View.Viewport;
         if (viewport.IsEmpty) return;
         var screen = Scene.Rendering.Screen;
-        float dpi = 96f * GetWindowScaleDPI().X;
+        float dpi = MonitorDensity.Current();
         if (screen.Width == viewport.Width && screen.Height == viewport.Height && screen.Dpi == dpi) return;
         screen.Resize(viewport.Width, viewport.Height, dpi);
         Platform.Device.SetScreen(viewport.Width, viewport.Height, dpi);

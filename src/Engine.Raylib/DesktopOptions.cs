@@ -12,6 +12,9 @@ public sealed record DesktopOptions
     /// <summary>Starts borderless full screen; F11 toggles either way.</summary>
     public bool Fullscreen { get; init; }
 
+    /// <summary>Milliseconds the host waits after drawing every frame, as a slower machine would take (default 0).</summary>
+    public int SlowFrameMilliseconds { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window is closed.</summary>
     public int? MaxFrames { get; init; }
 

@@ -40,8 +40,14 @@ public sealed record AppOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
 
+    /// <summary>Report no network connection whatever the machine says, so that the offline paths show.</summary>
+    public bool Offline { get; init; }
+
     /// <summary>A recorded run to play back headless (seed, preferences and input come from the file).</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>Milliseconds added to every shown frame, as on a slower machine (window runs only); null adds none.</summary>
+    public int? SlowFrameMilliseconds { get; init; }
 
     /// <summary>Start in borderless full screen.</summary>
     public bool Fullscreen { get; init; }

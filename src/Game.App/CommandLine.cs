@@ -22,8 +22,10 @@ public static class CommandLine
           --ab-reward         turn the reward test on for this run (rewarded-advert
                               level rewards and skin-view focus)
           --stats             print frame time and allocations as JSON lines, one per second
+          --offline           act as if the machine had no network connection
           --replay FILE       play a recorded window run again, headless (window runs
                               record themselves in the state folder's "replays")
+          --slow-frames MS    add MS milliseconds to every shown frame (a slow machine, for testing)
           --help, -h          show this text
 
         """;
@@ -66,9 +68,9 @@ public static class CommandLine
         return options;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen" or "--ab-gacha" or "--ab-reward";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen" or "--offline" or "--ab-gacha" or "--ab-reward";
 
-    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay";
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay" or "--slow-frames";
 
     static AppOptions WithFlag(AppOptions o, string name) => name switch
     {
@@ -78,6 +80,7 @@ public static class CommandLine
         "--stats" => o with { Stats = true },
         "--ab-gacha" => o with { AbGacha = true },
         "--ab-reward" => o with { AbTestReward = true },
+        "--offline" => o with { Offline = true },
         _ => o with { Fullscreen = true },
     };
 
@@ -91,6 +94,7 @@ public static class CommandLine
                 return level <= Main.MaxLevelIndex + 1
                     ? o with { Level = level }
                     : throw new CommandLineException($"--level needs a level number from 1 to {Main.MaxLevelIndex + 1}, not '{Echo(value)}'");
+            case "--slow-frames": return o with { SlowFrameMilliseconds = Count(name, value) };
             case "--seed":
                 return int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)
                     ? o with { Seed = seed }
@@ -139,7 +143,7 @@ public static class CommandLine
             return;
         }
         if (o.Frames is null) throw new CommandLineException("--headless needs --frames N: a run without a window has no close button");
-        foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen"])
+        foreach (var windowOnly in (string[])["--screenshot", "--window", "--fullscreen", "--slow-frames"])
             if (seen.Contains(windowOnly)) throw new CommandLineException($"{windowOnly} needs a window and cannot be used with --headless");
     }
 }

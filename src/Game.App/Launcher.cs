@@ -1,4 +1,6 @@
+using System.Reflection;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
@@ -7,6 +9,7 @@ using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Raylib.Window;
 using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
+using Plovane;
 
 namespace GrowRoll.App;
 
@@ -19,6 +22,9 @@ namespace GrowRoll.App;
 public static class Launcher
 {
     public const int ExitOk = 0, ExitFatal = 1, ExitUsage = 2;
+
+    /// <summary>The name of the game's one scene.</summary>
+    public const string SceneName = "Game";
 
     /// <summary>Runs the program; returns the exit code. Data (stats) goes to <paramref name="output"/>, messages and the log to <paramref name="error"/>.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error)
@@ -68,9 +74,13 @@ public static class Launcher
             AudioBackend = audio,
         });
         using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        platform.Device.Network = NetworkReachability.FromMachine();
+        platform.Device.Network.ForcedOffline = options.Offline;
+        if (!options.Headless) platform.Device.UrlOpened += uri => OpenInBrowser(uri, platform.Log);
         var problems = new LoggedProblems(platform.Log);
         // Opening the folders now makes an unusable one a clear fatal error before the game starts.
         _ = platform.Folders;
+        ProvideBuildVersion(platform);
         if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
@@ -121,6 +131,7 @@ public static class Launcher
             Width = options.WindowWidth,
             Height = options.WindowHeight,
             Fullscreen = options.Fullscreen,
+            SlowFrameMilliseconds = options.SlowFrameMilliseconds ?? 0,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FontFiles = [Path.Combine(fonts, "Quicksand-Bold.subset.ttf"), Path.Combine(fonts, "DroidSansFallback.subset.ttf")],
@@ -139,11 +150,39 @@ public static class Launcher
         }
     }
 
+    /// <summary>Names the scene and builds it; the debug menu's reload builds it again the same way.</summary>
     static void BuildGame(Scene scene, AppOptions options)
     {
-        var game = GameScene.Build(scene);
-        if (options.AbGacha || options.AbTestReward) game.Main.abOverrides = new AbTests.Overrides(options.AbGacha, options.AbTestReward);
-        if (options.Autoplay) AutoplayRun.Attach(scene, game);
+        scene.Name = SceneName;
+        scene.Builder = built =>
+        {
+            var game = GameScene.Build(built);
+            if (options.AbGacha || options.AbTestReward) game.Main.abOverrides = new AbTests.Overrides(options.AbGacha, options.AbTestReward);
+            if (options.Autoplay) AutoplayRun.Attach(built, game);
+        };
+        scene.Builder(scene);
+    }
+
+    /// <summary>The build's version with its commit, shown by the debug menu as the text "Plovane/buildVersion".</summary>
+    static void ProvideBuildVersion(Platform platform)
+    {
+        var version = typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "";
+        platform.Resources.Provide(DebugMenuBase.BuildVersionName, new TextAsset(DebugMenuBase.BuildVersionName, version));
+    }
+
+    // The address was checked to be http or https; it goes to the opener as one argument, never through a shell.
+    static void OpenInBrowser(Uri uri, Log log)
+    {
+        try
+        {
+            var start = new System.Diagnostics.ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(uri.AbsoluteUri);
+            System.Diagnostics.Process.Start(start)?.Dispose();
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            log.Warning($"Could not open a web page in the browser: {e.Message}");
+        }
     }
 
     static string Format(LogEntry entry) =>

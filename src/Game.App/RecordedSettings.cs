@@ -24,6 +24,7 @@ public static class RecordedSettings
             ["window"] = $"{options.WindowWidth}x{options.WindowHeight}",
             ["ab-gacha"] = options.AbGacha ? "true" : "false",
             ["ab-reward"] = options.AbTestReward ? "true" : "false",
+            ["network"] = options.Offline ? ForcedOffline : scene.Platform.Device.IsNetworkReachable ? "online" : "offline",
         };
         var platform = scene.Platform;
         var name = $"run-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'.'fff", CultureInfo.InvariantCulture)}-{Environment.ProcessId}";
@@ -40,9 +41,22 @@ public static class RecordedSettings
         }
     }
 
-    /// <summary>Steps physics as the recorded run did (the window solves on several threads; the order of contacts can then differ).</summary>
-    public static void ApplyTo(Scene scene, IReadOnlyDictionary<string, string> settings) =>
+    const string ForcedOffline = "forced-offline";
+
+    /// <summary>
+    /// Steps physics as the recorded run did (the window solves on several threads; the order of contacts can then
+    /// differ), and gives the network state the run started with (adverts and the no-connection window follow it),
+    /// not the replaying machine's. A change of the machine's network during the run is not recorded.
+    /// </summary>
+    public static void ApplyTo(Scene scene, IReadOnlyDictionary<string, string> settings)
+    {
         scene.Physics.MultiThreaded = settings.TryGetValue("physics", out var physics) && physics == "multi-threaded";
+        settings.TryGetValue("network", out var network);
+        scene.Platform.Device.Network = new GrowRoll.Engine.Device.NetworkReachability(reachable: network is not "offline")
+        {
+            ForcedOffline = network == ForcedOffline,
+        };
+    }
 
     /// <summary>The options a recorded run is played back with.</summary>
     public static AppOptions Options(IReadOnlyDictionary<string, string> settings) => new()

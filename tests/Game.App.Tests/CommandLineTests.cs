@@ -19,13 +19,13 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse([
             "--frames", "300", "--screenshot", "out/last.png", "--data-dir", "/tmp/gr", "--seed", "-7",
-            "--level", "12", "--autoplay", "--stats", "--window", "720x1280", "--fullscreen",
+            "--level", "12", "--autoplay", "--stats", "--window", "720x1280", "--fullscreen", "--slow-frames", "40", "--offline",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Frames = 300, ScreenshotPath = "out/last.png", DataDir = "/tmp/gr", Seed = -7, Level = 12,
-            Autoplay = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true,
+            Autoplay = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, SlowFrameMilliseconds = 40, Offline = true,
         }, o);
     }
 
@@ -72,6 +72,8 @@ public class CommandLineTests
     [InlineData("--screenshot needs a window", "--headless", "--frames", "9", "--screenshot", "a.png")]
     [InlineData("--window needs a window", "--headless", "--frames", "9", "--window", "540x960")]
     [InlineData("--fullscreen needs a window", "--headless", "--frames", "9", "--fullscreen")]
+    [InlineData("--slow-frames needs a window", "--headless", "--frames", "9", "--slow-frames", "40")]
+    [InlineData("--slow-frames needs a whole number of at least 1, not '0'", "--slow-frames", "0")]
     [InlineData("--level needs a level number from 1 to 1000000, not '2147483647'", "--level", "2147483647")]
     [InlineData("--seed cannot be used with --replay", "--replay", "run.replay", "--seed", "3")]
     [InlineData("--frames cannot be used with --replay", "--replay", "run.replay", "--frames", "3")]

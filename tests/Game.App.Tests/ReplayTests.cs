@@ -89,6 +89,18 @@ public sealed class ReplayTests : IDisposable
         Assert.True(PlayUntil(1));
         host.PointerUp(At(slider, 1f));
         for (int i = 0; i < 240; i++) Frame();
+        // The loss is followed by an interstitial; the player closes it with a tap, which the replay repeats.
+        for (int i = 0; i < 2000 && parts.Ads.Mediation.IsShowingAdvert; i++)
+        {
+            if (parts.Ads.Mediation.AdvertCloseButton is { GameObject.ActiveSelf: true } close)
+            {
+                var centre = ((RectTransform)close.Transform).ScreenRect.Center;
+                host.PointerDown(centre);
+                host.PointerUp(centre);
+            }
+            Frame();
+        }
+        Assert.False(parts.Ads.Mediation.IsShowingAdvert);
 
         var map = parts.Main.level!.GetComponent<CourseMap>()!;
         var plan = new SizePlan(map.layout!);

@@ -32,6 +32,7 @@ public sealed class Resources
     readonly record struct Resolution(object? Cached, Loader? Loader, string? Path);
 
     readonly List<Loader> _loaders = new();
+    readonly List<(string Name, object Asset)> _provided = new();
     readonly Dictionary<(string Name, Type AssetType), CacheEntry> _cache = new();
     readonly Log _log;
     readonly MainThreadQueue _mainThread;
@@ -74,6 +75,18 @@ public sealed class Resources
             cleaned[i] = extension;
         }
         _loaders.Insert(0, new Loader(typeof(T), cleaned, folder.Length == 0 ? "" : folder + "/", (bytes, name) => load(bytes, name)));
+    }
+
+    /// <summary>
+    /// Makes <paramref name="asset"/> the resource <paramref name="name"/> of its type for the life of these resources,
+    /// ahead of any file: templates and texts that are made in code or by the build rather than authored.
+    /// </summary>
+    public void Provide(string name, object asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (RelativeName.Problem(name) is { } problem) throw new ArgumentException($"'{name}' is not a resource name: {problem}.", nameof(name));
+        _provided.RemoveAll(p => p.Name == name && p.Asset.GetType() == asset.GetType());
+        _provided.Add((name, asset));
     }
 
     /// <summary>The asset named <paramref name="name"/> of type <typeparamref name="T"/> (object: any kind), or null.</summary>
@@ -175,6 +188,12 @@ public sealed class Resources
         {
             _log.Error($"Resource '{name}' was refused: {problem}.");
             return false;
+        }
+        foreach (var (providedName, asset) in _provided)
+        {
+            if (providedName != name || !kind.IsInstanceOfType(asset)) continue;
+            found = new Resolution(asset, null, null);
+            return true;
         }
 
         bool anyLoader = false;

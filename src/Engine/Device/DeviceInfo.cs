@@ -19,8 +19,29 @@ public sealed class DeviceInfo
         EngineVersion = $"GrowRoll.Engine {VersionOf(typeof(DeviceInfo).Assembly) ?? "0.0.0"} (.NET {Environment.Version})";
     }
 
-    /// <summary>Whether a network connection exists (default true). A desktop reports what the host sets.</summary>
-    public bool IsNetworkReachable { get; set; } = true;
+    /// <summary>Where the connection state comes from (default a fixed "connected"; a desktop host asks the machine).</summary>
+    public NetworkReachability Network { get; set; } = new();
+
+    /// <summary>Whether a network connection exists now.</summary>
+    public bool IsNetworkReachable => Network.IsReachable;
+
+    /// <summary>Web addresses asked to be opened in the system browser, in order; the host opens them.</summary>
+    public event Action<Uri>? UrlOpened;
+
+    /// <summary>
+    /// Asks for <paramref name="address"/> to be opened in the system browser. Only absolute http and https
+    /// addresses are passed on; anything else is refused with a warning. False when refused.
+    /// </summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+        {
+            _log.Warning("OpenUrl: refused an address that is not an absolute http or https address.");
+            return false;
+        }
+        UrlOpened?.Invoke(uri);
+        return true;
+    }
 
     /// <summary>The user's language, read from the locale at start (LC_ALL, LC_MESSAGES, LANG).</summary>
     public SystemLanguage Language { get; set; }

@@ -15,7 +15,7 @@ namespace GrowRoll.Engine;
 public sealed class Scene
 {
     readonly List<GameObject> _objects = new();
-    readonly List<GameObject> _roots = new();
+    bool _reloadRequested;
 
     public Scene(Platform platform)
     {
@@ -40,6 +40,22 @@ public sealed class Scene
     public UiSystem Ui { get; }
     public RenderWorld Rendering { get; }
     public AudioSystem Audio { get; }
+
+    /// <summary>The scene's name, as the host gives it ("" unless set).</summary>
+    public string Name { get; set; } = "";
+
+    /// <summary>Makes the scene's objects; set by the host, which runs it once, and run again by <see cref="Reload"/>.</summary>
+    public Action<Scene>? Builder { get; set; }
+
+    /// <summary>
+    /// Empties the scene at the end of this frame and builds it again with <see cref="Builder"/>, as loading the
+    /// scene anew would; the clock (time scale included), input and platform carry on.
+    /// </summary>
+    public void Reload()
+    {
+        if (Builder is null) throw new InvalidOperationException($"The scene '{Name}' has no builder to load it again with.");
+        _reloadRequested = true;
+    }
 
     /// <summary>Draws the frame between the tweens and the end-of-frame work; null when headless.</summary>
     public ISceneRenderer? Renderer { get; set; }
@@ -94,7 +110,7 @@ public sealed class Scene
 
     /// <summary>
     /// One frame: completions of background work, input, pointer events, fixed steps (fixed update, physics,
-    /// trigger callbacks), update, routines, late update, tweens, drawing, end-of-frame work. <paramref name="realDelta"/> is in real seconds.
+    /// trigger callbacks), update, routines, late update, tweens, drawing, end-of-frame work (and a requested reload). <paramref name="realDelta"/> is in real seconds.
     /// </summary>
     public void RunFrame(float realDelta)
     {
@@ -124,6 +140,16 @@ public sealed class Scene
         Input.EndFrame();
         Lifecycle.EndOfFrame();
         Recorder?.EndFrame(Input);
+        if (_reloadRequested) Rebuild();
+    }
+
+    void Rebuild()
+    {
+        _reloadRequested = false;
+        foreach (var o in _objects.ToArray())
+            if (o.Transform.Parent is null) Lifecycle.Destroy(o, 0f);
+        Lifecycle.EndOfFrame();
+        Builder!(this);
     }
 
     internal void Register(GameObject o) => _objects.Add(o);

@@ -38,8 +38,8 @@ public sealed class SaveData
     [JsonPropertyName("testGroupValues"), JsonPropertyOrder(6)]
     public List<string>? TestGroupValues { get; set; } = new();
 
-    /// <summary>The rendering density aimed at, in dots per inch.</summary>
-    [JsonPropertyName("urpDpi"), JsonPropertyOrder(7)]
+    /// <summary>The rendering density aimed at, in dots per inch; a hand-edited "NaN" reads, to be repaired by <see cref="Verify"/>.</summary>
+    [JsonPropertyName("urpDpi"), JsonPropertyOrder(7), JsonNumberHandling(JsonNumberHandling.AllowNamedFloatingPointLiterals)]
     public float UrpDpi { get; set; }
 
     /// <summary>Anti-aliasing samples: 1, 2 or 4.</summary>
@@ -60,12 +60,13 @@ public sealed class SaveData
     [JsonPropertyName("firstOpenTime"), JsonPropertyOrder(12)]
     public string FirstOpenTime { get; set; } = "";
 
-    /// <summary>Largest density kept; anything above is not a screen.</summary>
-    public const float MaxUrpDpi = 10000f;
+    /// <summary>Smallest and largest density kept; anything outside is not a screen.</summary>
+    public const float MinUrpDpi = 20f, MaxUrpDpi = 10000f;
 
     /// <summary>
-    /// Puts every field back in its range: a density of 0, below 0, above <see cref="MaxUrpDpi"/> or not finite
-    /// becomes <paramref name="urpDpi"/>; a sample count other than 1, 2 or 4 becomes 1; negative or non-finite play
+    /// Puts every field back in its range: a density of 0 or not a number becomes <paramref name="urpDpi"/>, one
+    /// outside <see cref="MinUrpDpi"/>…<see cref="MaxUrpDpi"/> the nearer end; a sample count other than 1, 2 or 4 the
+    /// nearest of them (3 becomes 2, the cheaper); negative or non-finite play
     /// time and negative counts become 0; missing lists and texts become empty. Returns the JSON names of the
     /// fields that were repaired, so that the caller can say so (a density or sample count of 0 is the usual
     /// "not set yet" and is not reported).
@@ -75,8 +76,10 @@ public sealed class SaveData
         var repaired = new List<string>();
         if (Msaa == 0) Msaa = 1;
         if (UrpDpi == 0f) UrpDpi = urpDpi;
-        if (Msaa is not (1 or 2 or 4)) { Msaa = 1; repaired.Add("msaa"); }
-        if (!float.IsFinite(UrpDpi) || UrpDpi < 0f || UrpDpi > MaxUrpDpi) { UrpDpi = urpDpi; repaired.Add("urpDpi"); }
+        int msaa = Msaa switch { < 1 => 1, 3 => 2, > 4 => 4, _ => Msaa };
+        if (msaa != Msaa) { Msaa = msaa; repaired.Add("msaa"); }
+        float dpi = float.IsNaN(UrpDpi) ? urpDpi : Math.Clamp(UrpDpi, MinUrpDpi, MaxUrpDpi);
+        if (dpi != UrpDpi) { UrpDpi = dpi; repaired.Add("urpDpi"); }
         if (!double.IsFinite(TotalPlayTime) || TotalPlayTime < 0) { TotalPlayTime = 0; repaired.Add("totalPlayTime"); }
         if (InterstitialCount < 0) { InterstitialCount = 0; repaired.Add("interstitialCount"); }
         if (RewardedCount < 0) { RewardedCount = 0; repaired.Add("rewardedCount"); }

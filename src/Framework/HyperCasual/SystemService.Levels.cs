@@ -15,9 +15,10 @@ public sealed partial class SystemService
 
     double Now => Time.UnscaledTime;
 
-    /// <summary>Starts timing a level; with <paramref name="sendFirebaseEvent"/> sends the level-start event with "total_play_time".</summary>
+    /// <summary>Follows a changed window, starts timing a level; with <paramref name="sendFirebaseEvent"/> sends the level-start event with "total_play_time".</summary>
     public void OnLevelStart(bool sendFirebaseEvent)
     {
+        FollowScreenChange();
         _levelStartTime = Now;
         _levelStartFrame = Time.FrameCount;
         if (sendFirebaseEvent)
@@ -27,26 +28,26 @@ public sealed partial class SystemService
     /// <summary>Logs the level's time and frame time; with <paramref name="sendFirebaseEvent"/> sends the level-end event.</summary>
     public void OnLevelEnd(bool sendFirebaseEvent)
     {
-        var parameters = MeasureLevel("LevelEnd");
+        var parameters = MeasureLevel("LevelEnd", out double avgFrameTime);
         if (sendFirebaseEvent) Analytics.AddEvent(FirebaseWrapper.EventType.LevelEnd, parameters);
-        ReportResolutionNotBuilt();
+        TryChangeResolution(avgFrameTime);
     }
 
     /// <summary>As <see cref="OnLevelEnd"/>, with the event "pv_level_fail".</summary>
     public void OnLevelFail(bool sendFirebaseEvent)
     {
-        var parameters = MeasureLevel("LevelFail");
+        var parameters = MeasureLevel("LevelFail", out double avgFrameTime);
         if (sendFirebaseEvent) Analytics.AddEvent("pv_level_fail", parameters);
-        ReportResolutionNotBuilt();
+        TryChangeResolution(avgFrameTime);
     }
 
-    /// <summary>Logs the level's time and mean frame time (ms); returns them as event parameters (frame time in seconds).</summary>
-    FirebaseWrapper.Param[] MeasureLevel(string logPrefix)
+    /// <summary>Logs the level's time and mean frame time (<paramref name="avgFrameTime"/>, ms); returns them as event parameters (frame time in seconds).</summary>
+    FirebaseWrapper.Param[] MeasureLevel(string logPrefix, out double avgFrameTime)
     {
         double t = Now - _levelStartTime - (_inSuspend ? SuspendedPartOfLevel() : 0);
         int frames = Time.FrameCount - _levelStartFrame;
         // A level that ends in the frame it started divides by zero: the values are sent as infinity or NaN.
-        double avgFrameTime = t * 1000 / frames;
+        avgFrameTime = t * 1000 / frames;
         Log.Info($"{logPrefix}: t={t.ToString("F3", CultureInfo.InvariantCulture)} avgFrameTime={avgFrameTime.ToString("F2", CultureInfo.InvariantCulture)}");
         return
         [

@@ -17,7 +17,6 @@ public sealed partial class SystemService : Behaviour
 
     IDisposable? _logSubscription;
     Action<bool>? _onPauseChanged;
-    bool _resolutionReported;
 
     /// <summary>Total play time, in seconds, from which one interstitial gives way to the store-review request (default 2400).</summary>
     public int ReviewRequestTimeInSeconds { get; set; } = 2400;
@@ -78,11 +77,8 @@ public sealed partial class SystemService : Behaviour
         if (SaveData is not null) throw new InvalidOperationException("SystemService.ManualStart runs once.");
         var platform = LiveScene.Platform;
 
-        PhysicalWidth = platform.Device.ScreenWidth;
-        PhysicalHeight = platform.Device.ScreenHeight;
-        PhysicalDpi = platform.Device.ScreenDpi;
-
-        Log.Info("SystemService: the debug menu is not built yet; no hidden command opens it.");
+        CaptureScreen();
+        if (HiddenCommand is not null) HiddenCommand.OnMatch = ShowDebugMenu;
 
         platform.Files.Reserve(FirebaseWrapper.DefaultCacheName, "the remote-config cache");
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
@@ -97,12 +93,12 @@ public sealed partial class SystemService : Behaviour
         }
         else if (loaded.Verify(ResolutionSettings.DefaultUrpDpi) is { Count: > 0 } repaired)
         {
-            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; set back to defaults.");
+            Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; repaired.");
         }
         SaveData = loaded;
         Log.Info($"SystemService: first access {firstAccess}.");
 
-        Log.Info($"SystemService: resolution scaling is not built yet; the screen keeps its resolution (stored target {SaveData.UrpDpi} dpi, msaa {SaveData.Msaa}).");
+        ApplyStoredResolution();
 
         if (!SaveData.TestGroupAssigned)
         {
@@ -111,7 +107,7 @@ public sealed partial class SystemService : Behaviour
         }
 
         _logSubscription = platform.Log.Subscribe(OnLogReceived);
-        StartRoutine(CoStart());
+        StartRoutine(CoStart(firstAccess));
     }
 
     /// <summary>Writes the record to the preferences store and flushes the store; a failed flush is logged by the store.</summary>
@@ -126,9 +122,6 @@ public sealed partial class SystemService : Behaviour
     public void SendAppEvent(string eventName) =>
         Analytics.AddEvent("pv_app_event", new FirebaseWrapper.Param("event_name", eventName));
 
-    /// <summary>Makes the window shown when the device has been offline longer than <paramref name="toleranceSeconds"/>.</summary>
-    public void InitNoConnectionWindow(float toleranceSeconds) =>
-        Log.Info($"SystemService: the no-connection window is not built yet; nothing is shown after {toleranceSeconds} s offline.");
 
     /// <summary>Counts a finished interstitial advert and saves.</summary>
     public void OnInterstitialAdEnd()
@@ -144,18 +137,27 @@ public sealed partial class SystemService : Behaviour
         Save();
     }
 
-    /// <summary>Play time counts real frame time in the foreground; it reaches storage with the next save.</summary>
+    /// <summary>
+    /// Play time counts real frame time in the foreground while no advert shows; it reaches storage with the next
+    /// save. Then the advert service's step and the no-connection window's.
+    /// </summary>
     protected override void Update()
     {
-        if (SaveData is null || _inSuspend) return;
-        SaveData.TotalPlayTime += Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        if (SaveData is not null && !_inSuspend && !AdPlaying)
+            SaveData.TotalPlayTime += Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime);
+        AdService?.ManualUpdate();
+        NoConnectionWindow?.ManualUpdate(Time.DeltaTime);
     }
 
-    IEnumerator CoStart()
+    // Analytics starts only once the advert service is up, so that it knows whether the device is in China.
+    IEnumerator CoStart(bool firstAccess)
     {
-        Log.Info("SystemService: the advert service is not built yet; analytics starts without waiting for it.");
-        InitializeFirebase(isInChina: false);
-        yield break;
+        if (AdService is not null)
+        {
+            yield return StartRoutine(AdService.CoStart(this, Analytics));
+            if (firstAccess) AdService.TryUpdateConversionValue(Record.InterstitialCount, Record.RewardedCount, Record.FirstOpenTime);
+        }
+        InitializeFirebase(AdService?.IsInChina ?? false);
     }
 
     void InitializeFirebase(bool isInChina)
@@ -181,12 +183,5 @@ public sealed partial class SystemService : Behaviour
             Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' in '{LiveScene.Platform.Preferences.FilePath}' is damaged and was replaced by a new one: {e.Message}");
             return null;
         }
-    }
-
-    void ReportResolutionNotBuilt()
-    {
-        if (_resolutionReported) return;
-        _resolutionReported = true;
-        Log.Info("SystemService: resolution scaling is not built yet; level frame times leave the rendering density as it is.");
     }
 }

@@ -29,8 +29,13 @@ public sealed class Vibrator
         Enabled = _device.HasVibrator;
     }
 
-    /// <summary>The shared driver of <paramref name="scene"/>, made on the first call.</summary>
-    public static Vibrator Of(Scene scene) => Shared.GetValue(scene, static s => new Vibrator(s));
+    static Vibrator? _instance;
+
+    /// <summary>The shared driver of <paramref name="scene"/>, made on the first call; it becomes <see cref="Instance"/>.</summary>
+    public static Vibrator Of(Scene scene) => _instance = Shared.GetValue(scene, static s => new Vibrator(s));
+
+    /// <summary>The driver last reached through <see cref="Of"/>, for callers that know no scene; an error before any.</summary>
+    public static Vibrator Instance => _instance ?? throw new InvalidOperationException("No scene has made its vibration driver yet; call Vibrator.Of(scene) first.");
 
     /// <summary>Whether the device has a vibrator, asked once at creation; informational, the pulses do not consult it.</summary>
     public bool Enabled { get; }
@@ -40,6 +45,11 @@ public sealed class Vibrator
 
     /// <summary>Length of a strong pulse in milliseconds (default 100).</summary>
     public int AndroidStrongDuration { get; set; } = 100;
+
+    /// <summary>Settings of another platform's old vibration motor; no effect on a desktop, kept for callers.</summary>
+    public bool IosOldVibratorReplacementEnabled { get; set; }
+
+    public bool IosHasOldVibrator { get; set; }
 
     /// <summary>Told about failed vibrations, after they were logged.</summary>
     public Action<Exception>? OnError { get; set; }

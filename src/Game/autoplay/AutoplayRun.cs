@@ -21,12 +21,13 @@ public sealed class AutoplayRun : IDisposable
     public Autopilot Bot { get; }
     public LevelWatch Watch { get; }
 
-    /// <summary>Puts the bot on the slider of a built game scene.</summary>
+    /// <summary>Puts the bot on the slider of a built game scene, and on the adverts' close buttons.</summary>
     public static Autopilot Attach(Scene scene, GameScene.Parts parts)
     {
         var bot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
         bot.slider = parts.MainUi.slider;
         bot.ui = parts.MainUi;
+        bot.GameObject.AddComponent<AdvertSkipper>().mediation = parts.Ads.Mediation;
         return bot;
     }
 

@@ -4,7 +4,7 @@ using GrowRoll.Engine.Content;
 
 /// <summary>
 /// Teaches the resources the game's own kinds of content (level templates from course files, skins from recipes)
-/// and names the game's templates in it: levels go by their bundle names, skins by id.
+/// and names the game's templates in it: levels go by their bundle names, skins by id; the FPS overlay's template is made in code.
 /// </summary>
 public static class GameContent
 {
@@ -18,6 +18,7 @@ public static class GameContent
         SkinLibrary.Register(resources);
         GemLibrary.Register(resources);
         LevelLibrary.Register(resources);
+        resources.Provide(Plovane.FpsView.TemplateName, FpsViewTemplate.Create());
     }
 
     /// <summary>The skin template "Skin_{id}" (id in decimal).</summary>

@@ -188,6 +188,7 @@ public sealed partial class Main : Behaviour
             Prefs.SetInt(GachaNotificationKey, hasGachaNotification ? 1 : 0);
         }
         Prefs.Save();
+        OfferWall.SendAdjustBonusEvent(levelIndex);
         if (!skipInterstitialAd) yield return adUseCase!.CoPlayInterstitial();
     }
 
@@ -271,6 +272,14 @@ public sealed partial class Main : Behaviour
     {
         LiveScene.Platform.Log.Info("AppEvent: " + eventName);
         systemService.SendAppEvent(eventName);
+    }
+
+    /// <summary>Plays a rewarded advert through the policy and logs whether it granted the reward.</summary>
+    public void PlayRewardedFromDebugger()
+    {
+        if (adUseCase is null) return;
+        var log = LiveScene.Platform.Log;
+        StartRoutine(adUseCase.CoPlayReward(() => log.Info("Debugger: the rewarded advert granted its reward."), () => log.Info("Debugger: the rewarded advert granted nothing.")));
     }
 
     /// <summary>The template name for the current index: "0" first, then the bundle's entries (wrapping around).</summary>

@@ -1,13 +1,15 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Content;
+using GrowRoll.Engine.Input;
 using GrowRoll.Engine.Rendering;
 using Plovane;
 using Plovane.HyperCasual;
 
 /// <summary>
 /// Builds the game scene in code, the same for the window and for tests: the game controller, the camera with its
-/// rig, backdrop and clouds, the sun, the scene colouring, the system service with the sound manager, and the UI
-/// canvas, whose first touch starts the run. The controller starts the game in the scene's first frame.
+/// rig, backdrop and clouds, the sun, the scene colouring, the system service with the sound manager and the advert side, the UI
+/// canvas, whose first touch starts the run, and the debug tools. The controller starts the game in the scene's first frame.
 /// </summary>
 public static class GameScene
 {
@@ -18,7 +20,7 @@ public static class GameScene
     public static readonly IReadOnlyList<string> CourseSounds = ["tread", "Goal", "WallBrake"];
 
     /// <summary>The parts of a built scene that callers (the executable, tests, the bot) reach for.</summary>
-    public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi);
+    public sealed record Parts(Main Main, Camera Camera, CameraRig Rig, SceneSetting SceneSetting, SystemService SystemService, SoundManager SoundManager, MainUi MainUi, AdSceneBuilder.Parts Ads);
 
     public static Parts Build(Scene scene)
     {
@@ -31,7 +33,10 @@ public static class GameScene
         var sound = AddSoundManager(scene);
         var service = scene.CreateObject("SystemService").AddComponent<SystemService>();
         service.SoundManager = sound;
+        service.ResolutionSettings.UrpAssets = scene.Rendering.Quality.Presets;
+        var ads = AdSceneBuilder.Build(scene, service);
         var ui = MainUi.Create(scene);
+        AddDebugTools(scene, service);
 
         var main = scene.CreateObject("Main").AddComponent<Main>();
         main.mainUi = ui;
@@ -39,7 +44,22 @@ public static class GameScene
         main.sceneSetting = setting;
         main.camera = camera;
         ui.Touched += main.RunStart;
-        return new Parts(main, camera, rig, setting, service, sound, ui);
+        // A rewarded advert on demand, so that its path can be tried before a window offers one.
+        ads.Mediation.DebuggerActions.Add(("Rewarded", () => main.PlayRewardedFromDebugger()));
+        return new Parts(main, camera, rig, setting, service, sound, ui, ads);
+    }
+
+    /// <summary>Content name of the hidden command's tap pattern, digits 1 to 9 (a setting of the build, not of the code).</summary>
+    public const string HiddenCommandPassword = "Plovane/hiddenCommand";
+
+    /// <summary>The hidden command (the tap pattern, and F1 on a desktop) opens the debug menu over everything.</summary>
+    static void AddDebugTools(Scene scene, SystemService service)
+    {
+        var command = scene.CreateObject("HiddenCommand").AddComponent<HiddenCommand>();
+        command.Password = scene.Platform.Resources.Load<TextAsset>(HiddenCommandPassword)?.Text.Trim() ?? "";
+        command.ShortcutKey = Key.F1;
+        service.HiddenCommand = command;
+        service.DebugMenuTemplate = DebugMenuBuilder.CreateTemplate();
     }
 
     static (Camera, CameraRig, Backdrop) AddCamera(Scene scene)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
@@ -17,25 +16,17 @@ namespace GrowRoll.Services.Analytics;
 public sealed class LocalAnalytics : IAnalyticsService
 {
     /// <summary>Size at which the event log is rotated.</summary>
-    public const long MaxLogBytes = 4L * 1024 * 1024;
+    public const long MaxLogBytes = JsonLinesFile.MaxBytes;
 
-    readonly FileStore _files;
     readonly MainThreadQueue _mainThread;
-    readonly WallClock _clock;
-    readonly Log _log;
-    readonly Action<Exception?> _onAppended;
-    bool _appendFailing;
+    readonly JsonLinesFile _file;
 
     public LocalAnalytics(FileStore files, MainThreadQueue mainThread, WallClock clock, Log log, AnalyticsSettings settings)
     {
-        _files = files;
         _mainThread = mainThread;
-        _clock = clock;
-        _log = log;
-        _onAppended = OnAppended;
-        LogFileName = ValidName(settings.LogFileName);
+        _file = new JsonLinesFile(files, clock, log, "Analytics", AnalyticsSettings.ResourceName, settings.LogFileName, new AnalyticsSettings().LogFileName);
         if (!settings.HasKeys)
-            _log.Info($"Analytics: the settings hold no app id or key; events are only recorded in '{LogFileName}'.");
+            log.Info($"Analytics: the settings hold no app id or key; events are only recorded in '{LogFileName}'.");
     }
 
     /// <summary>The service of <paramref name="platform"/> with the build's settings from content.</summary>
@@ -43,7 +34,7 @@ public sealed class LocalAnalytics : IAnalyticsService
         new(platform.Files, platform.MainThread, platform.Device.Clock, platform.Log, AnalyticsSettings.Load(platform.Resources));
 
     /// <summary>Name of the event log in the data folder.</summary>
-    public string LogFileName { get; }
+    public string LogFileName => _file.Name;
 
     public string AppOpenEventName => "app_open";
     public string LevelStartEventName => "level_start";
@@ -56,7 +47,7 @@ public sealed class LocalAnalytics : IAnalyticsService
         _mainThread.Post(() => onChecked(DependencyStatus.Available));
 
     public void SetUserProperty(string name, string value) =>
-        Append(writer =>
+        _file.Append(writer =>
         {
             writer.WriteString("kind", "user_property");
             writer.WriteString("name", name);
@@ -64,7 +55,7 @@ public sealed class LocalAnalytics : IAnalyticsService
         });
 
     public void LogEvent(string name, IReadOnlyList<AnalyticsParameter?> parameters) =>
-        Append(writer =>
+        _file.Append(writer =>
         {
             writer.WriteString("kind", "event");
             writer.WriteString("name", name);
@@ -76,19 +67,6 @@ public sealed class LocalAnalytics : IAnalyticsService
             writer.WriteEndObject();
         });
 
-    void Append(Action<Utf8JsonWriter> writeFields)
-    {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Json.Options().Encoder }))
-        {
-            writer.WriteStartObject();
-            writeFields(writer);
-            writer.WriteString("time", _clock.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
-            writer.WriteEndObject();
-        }
-        _files.AppendAllTextAsync(LogFileName, Encoding.UTF8.GetString(buffer.ToArray()) + "\n", _onAppended, MaxLogBytes);
-    }
-
     static void WriteValue(Utf8JsonWriter writer, string name, object value)
     {
         switch (value)
@@ -99,31 +77,5 @@ public sealed class LocalAnalytics : IAnalyticsService
             case double number when double.IsFinite(number): writer.WriteNumber(name, number); break;
             case double number: writer.WriteString(name, number.ToString(CultureInfo.InvariantCulture)); break;
         }
-    }
-
-    // One warning per run of failures: an unwritable folder must not flood the log with one line per event.
-    void OnAppended(Exception? failure)
-    {
-        if (failure is null) { _appendFailing = false; return; }
-        if (_appendFailing) return;
-        _appendFailing = true;
-        _log.Warning($"Analytics: could not add to '{LogFileName}': {failure.Message}. Events go unrecorded until a write succeeds.");
-    }
-
-    string ValidName(string name)
-    {
-        var fallback = new AnalyticsSettings().LogFileName;
-        try { _files.FullPath(name); }
-        catch (ArgumentException)
-        {
-            _log.Warning($"Analytics: the log file name '{name}' is not a name inside the data folder; using '{fallback}'.");
-            return fallback;
-        }
-        if (_files.OwnerOf(name) is { } owner)
-        {
-            _log.Error($"Analytics: the log file name '{name}' in the settings '{AnalyticsSettings.ResourceName}' belongs to {owner} and was refused; using '{fallback}'.");
-            return fallback;
-        }
-        return name;
     }
 }

@@ -284,4 +284,19 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal(1, loader.ResumedInFrame);
         Assert.Equal("1.0.3", loader.Request!.Asset!.Text);
     }
+
+    [Fact]
+    public void AProvidedAssetIsFoundAheadOfFilesByItsNameAndType()
+    {
+        Write("Made/Here.txt", "from the file");
+        var made = new TextAsset("Made/Here", "made in code");
+
+        _resources.Provide("Made/Here", made);
+
+        Assert.Same(made, _resources.Load<TextAsset>("Made/Here"));
+        Assert.Same(made, _resources.Load<object>("Made/Here"));
+        Assert.True(_resources.Exists<TextAsset>("Made/Here"));
+        Assert.Null(_resources.Load<AudioClip>("Made/Here"));
+        Assert.Throws<ArgumentException>(() => _resources.Provide("../Out", made));
+    }
 }

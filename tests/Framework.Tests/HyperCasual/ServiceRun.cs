@@ -25,6 +25,7 @@ public sealed class ServiceRun : IDisposable
         Platform.Log.Subscribe(Log.Add);
         Host = new HeadlessHost(Platform, frameTime);
         Service = Host.Scene.CreateObject("SystemService").AddComponent<SystemService>();
+        Service.ResolutionSettings.UrpAssets = Host.Scene.Rendering.Quality.Presets;
     }
 
     public Platform Platform { get; }

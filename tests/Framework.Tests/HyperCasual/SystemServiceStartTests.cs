@@ -61,6 +61,8 @@ public sealed class SystemServiceStartTests : IDisposable
     public void AFirstStartStoresANewRecordBeforeManualStartReturns()
     {
         using var run = new ServiceRun(_folder.Path);
+        // A phone dense enough for the default density, which resolution scaling then keeps.
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
 
         run.Service.ManualStart(null);
 
@@ -114,6 +116,7 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
@@ -136,6 +139,7 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        run.Platform.Device.SetScreen(1080, 2400, 400f);
         int assigned = 0;
         run.Service.ManualStart(null, () => assigned++);
 
@@ -146,10 +150,13 @@ public sealed class SystemServiceStartTests : IDisposable
     }
 
     [Theory]
-    [InlineData("urpDpi", "1e400", "250")]
-    [InlineData("urpDpi", "-3", "250")]
-    [InlineData("urpDpi", "1e9", "250")]
-    [InlineData("msaa", "3", "1")]
+    [InlineData("urpDpi", "1e400", "10000")]
+    [InlineData("urpDpi", "-3", "20")]
+    [InlineData("urpDpi", "1e9", "10000")]
+    [InlineData("urpDpi", "\"NaN\"", "250")]
+    [InlineData("msaa", "3", "2")]
+    [InlineData("msaa", "-4", "1")]
+    [InlineData("msaa", "64", "4")]
     [InlineData("totalPlayTime", "-1", "0")]
     [InlineData("totalPlayTime", "1e400", "0")]
     [InlineData("interstitialCount", "-2147483648", "0")]
@@ -165,6 +172,8 @@ public sealed class SystemServiceStartTests : IDisposable
         }
 
         using var run = new ServiceRun(_folder.Path);
+        // A wide screen as dense as the densest record kept, on which every kept density is reached as it is.
+        run.Platform.Device.SetScreen(4800, 2160, SaveData.MaxUrpDpi);
         run.Service.ManualStart(null);
         run.Service.Save();
 
@@ -206,21 +215,17 @@ public sealed class SystemServiceStartTests : IDisposable
     }
 
     [Fact]
-    public void PartsNotBuiltYetSayWhatIsMissing()
+    public void NoPartOfTheServiceSaysItIsNotBuiltAnyMore()
     {
         using var run = new ServiceRun(_folder.Path);
         run.Start();
-        run.Service.InitNoConnectionWindow(30);
         run.Service.OnLevelStart(true);
         run.Host.RunFrames(2);
         run.Service.OnLevelEnd(true);
         run.Service.OnLevelFail(true);
 
         var notBuilt = run.LogAt(LogLevel.Info).Where(e => e.Message.Contains("not built yet")).Select(e => e.Message).ToList();
-        Assert.Equal(5, notBuilt.Count);
-        Assert.Single(notBuilt, m => m.Contains("advert service"));
-        Assert.Single(notBuilt, m => m.Contains("no-connection window") && m.Contains("30 s"));
-        Assert.Single(notBuilt, m => m.Contains("level frame times"));
+        Assert.Empty(notBuilt);
     }
 
     [Fact]

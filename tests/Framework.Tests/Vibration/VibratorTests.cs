@@ -87,4 +87,17 @@ public sealed class VibratorTests : IDisposable
         Assert.Same(Vibrator.Of(_host.Scene), Vibrator.Of(_host.Scene));
         Assert.NotSame(Vibrator.Of(_host.Scene), Vibrator.Of(other));
     }
+
+    [Fact]
+    public void TheSharedInstanceIsTheDriverLastReachedThroughItsScene()
+    {
+        var vibrator = Vibrator.Of(_host.Scene);
+
+        Assert.Same(vibrator, Vibrator.Instance);
+        vibrator.IosOldVibratorReplacementEnabled = true;
+        vibrator.IosHasOldVibrator = true;
+        _host.FrameTime = 0.2f;
+        vibrator.VibrateWeak();
+        Assert.Equal((1, 5), (Device.RequestCount, Device.LastMilliseconds));
+    }
 }

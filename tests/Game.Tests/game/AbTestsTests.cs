@@ -13,7 +13,9 @@ public sealed class AbTestsTests : IDisposable
     public AbTestsTests()
     {
         _platform.Log.Subscribe(_log.Add);
-        _service = new Scene(_platform).CreateObject("SystemService").AddComponent<SystemService>();
+        var scene = new Scene(_platform);
+        _service = scene.CreateObject("SystemService").AddComponent<SystemService>();
+        _service.ResolutionSettings.UrpAssets = scene.Rendering.Quality.Presets;
     }
 
     public void Dispose() => _platform.Dispose();

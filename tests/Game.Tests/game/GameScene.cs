@@ -71,6 +71,7 @@ internal sealed class GameScene : IDisposable
     public Main Build(AbTests.Overrides? ab = null)
     {
         var service = Scene.CreateObject("SystemService").AddComponent<SystemService>();
+        service.ResolutionSettings.UrpAssets = Scene.Rendering.Quality.Presets;
         service.AnalyticsService = Analytics;
         var ui = MainUi.Create(Scene);
         Main = Scene.CreateObject("Main").AddComponent<Main>();

@@ -31,6 +31,8 @@ public sealed class LossAndReplayTests : IDisposable
             if (e.Level is LogLevel.Error or LogLevel.Exception && e.Message != "既にGlobalに登録済みです。古いInstanceを上書きします。") _problems.Add(e);
         });
         _game = global::GameScene.Build(_host.Scene);
+        // No advert fills, so the replay follows the loss at once instead of waiting for the player to close one.
+        _game.Ads.Mediation.Configure(new GrowRoll.Services.Ads.MediationSettings { FillRate = 0f });
     }
 
     public void Dispose() => _host.Platform.Dispose();

@@ -62,7 +62,6 @@ public sealed class MainLoopTests : IDisposable
         Assert.False(main.mainUi.LevelComplete.GameObject.ActiveSelf);
         Assert.Equal(1, _game.Analytics.Count("level_end"));
         Assert.Equal(2, _game.Analytics.Count("level_start"));
-        Assert.Single(_game.Log, e => e.Message.Contains("adverts are not built yet"));
         Assert.Empty(_game.Problems);
     }
 

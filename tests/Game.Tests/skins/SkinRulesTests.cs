@@ -74,17 +74,6 @@ public sealed class SkinRulesTests : IDisposable
     }
 
     [Fact]
-    public void ARewardedUnlockThatIsNotWatchedGrantsNothingAndSaysWhy()
-    {
-        var main = Start();
-        main.GetSkinByAd(Box(main, 7));
-        _game.Host.RunFrames(3);
-
-        Assert.Equal(0, Pref("GET_SKIN_7"));
-        Assert.Contains(_game.Log, e => e.Message.Contains("rewarded advert"));
-    }
-
-    [Fact]
     public void DrawsPickUnownedCapsuleSkinsThenPayTwoHundredMoney()
     {
         var main = Start(new AbTests.Overrides(Gacha: true, TestReward: false));
