@@ -66,18 +66,21 @@ public sealed class SkinWindowTests : IDisposable
     }
 
     [Fact]
-    public void APressInTheFrameTheItemWindowOpensClosesItInThatFrame()
+    public void TheItemWindowClosesInTheFrameOfThePressOnItsButton()
     {
         var ui = Start(gacha: true);
         var window = ui.obtainedItemWindow!;
-        window._button!.PointerHandler!.JustClicked = true;
-
         var run = _game.Scene.Routines.Start(ui.CoOpenObtainedItemWindow());
+        Assert.True(window._root!.ActiveSelf);
+        Assert.True(ui.itemViewer!._root!.ActiveSelf);
+        Assert.False(ui.mainPanel!.IsShown);
+
+        Tap(window._button!);
 
         Assert.True(run.IsDone);
-        Assert.False(window._root!.ActiveSelf);
-        Assert.False(ui.itemViewer!._root!.ActiveSelf);
-        Assert.True(ui.mainPanel!.IsShown);
+        Assert.False(window._root.ActiveSelf);
+        Assert.False(ui.itemViewer._root.ActiveSelf);
+        Assert.True(ui.mainPanel.IsShown);
     }
 
     [Fact]
