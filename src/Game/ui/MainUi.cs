@@ -148,15 +148,19 @@ public sealed class MainUi : Behaviour
         mainPanel?.SetActiveCloseSkinButton(false);
     }
 
-    /// <summary>Runs the gacha window with the panel and the money counter hidden.</summary>
+    /// <summary>
+    /// Runs the gacha window with the panel and the money counter hidden. Opened from the skin view, the panel stays
+    /// hidden afterwards, as the skin view is still up.
+    /// </summary>
     public IEnumerator CoOpenGachaWindow(GachaWindow.CanPlayRewardAd canPlayRewardAd, GachaWindow.CoPlayReward coPlayReward,
         GachaWindow.GetPlayerCoin getPlayerCoin, GachaWindow.GetCapsule getCapsule)
     {
         if (gachaWindow is null) yield break;
+        bool fromSkinView = skinSelect is { GameObject.ActiveSelf: true };
         moneyParent?.SetActive(false);
         mainPanel?.SetActive(false);
         yield return gachaWindow.CoOpen(canPlayRewardAd, coPlayReward, getPlayerCoin, getCapsule);
-        mainPanel?.SetActive(true);
+        mainPanel?.SetActive(!fromSkinView);
         moneyParent?.SetActive(true);
     }
 

@@ -221,4 +221,68 @@ public sealed class SkinRulesTests : IDisposable
         Assert.Equal(2, _game.Log.Count(e => e.Message == "AppEvent: open_gacha"));
         Assert.Empty(_game.Problems);
     }
+
+    [Fact]
+    public void ACapsuleBoxOpensTheMachineAndTheSkinViewIsRedrawnWhenItCloses()
+    {
+        var main = Start(new AbTests.Overrides(true, false));
+        main.mainUi.OpenSkinSelect(-1);
+        var box = Box(main, 9);
+        main.coin = 1;
+
+        box.onClicked!(9);
+        box.onClicked!(9);
+        _game.Host.RunFrame();
+        var window = main.mainUi.gachaWindow!;
+        Assert.True(window._root!.ActiveSelf);
+        main.Gacha(1);
+        int owned = new[] { 9, 10 }.Single(id => Pref("GET_SKIN_" + id) == 1);
+
+        _game.Host.Tap(((GrowRoll.Engine.UI.RectTransform)window._closeButton!.Transform).ScreenRect.Center);
+        _game.Host.RunFrames(2);
+
+        Assert.False(window._root.ActiveSelf);
+        Assert.True(main.mainUi.SkinSelect!.GameObject.ActiveSelf);
+        Assert.False(main.mainUi.mainPanel!.IsShown);
+        Assert.False(Box(main, owned).renderer!.Enabled);
+    }
+
+    [Theory]
+    [InlineData("{ \"id\": 1000, \"unlock\": \"ad\" }", "outside 0 to 999")]
+    [InlineData("{ \"id\": -1, \"unlock\": \"ad\" }", "outside 0 to 999")]
+    [InlineData("{ \"id\": 0, \"unlock\": \"ad\" }", "listed twice")]
+    [InlineData("{ \"id\": 77, \"unlock\": \"ad\" }", "no skin 'Skin_77'")]
+    [InlineData("{ \"id\": 5, \"unlock\": \"money\", \"price\": 0 }", "price of at least 1")]
+    [InlineData("{ \"id\": 5, \"unlock\": \"level\", \"level\": 0 }", "level of at least 1")]
+    [InlineData("{ \"id\": 5, \"unlock\": \"free\" }", "unlock 'free'")]
+    [InlineData("null", "the entry is null")]
+    public void ABrokenBoxEntryIsLoggedAndLeftOutAndTheRestStays(string entry, string problem)
+    {
+        _game.WriteSkin(5);
+        _game.WriteSkin(7);
+        _game.WriteLevel("0");
+        _game.WriteRaw("Skins/SkinBoxes.json", "{ \"boxes\": [ { \"id\": 0, \"unlock\": \"owned\" }, " + entry + ", { \"id\": 7, \"unlock\": \"ad\" } ] }");
+        var main = _game.Build();
+        _game.Host.RunFrame();
+
+        Assert.Equal([0, 7], main.mainUi.SkinSelect!.BoxList.Select(b => b.id));
+        Assert.Single(_game.Problems, e => e.Message.Contains("SkinBoxes.json") && e.Message.Contains(problem));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"boxes\": ")]
+    [InlineData("{ \"rows\": [] }")]
+    public void AMissingOrUnreadableBoxListLeavesTheDefaultSkinOwned(string? file)
+    {
+        _game.WriteLevel("0");
+        if (file is not null) _game.WriteRaw("Skins/SkinBoxes.json", file);
+        var main = _game.Build();
+        _game.Host.RunFrame();
+
+        var box = Assert.Single(main.mainUi.SkinSelect!.BoxList);
+        Assert.Equal(0, box.id);
+        Assert.True(box.ObtainedInitially);
+        Assert.NotNull(main.level);
+    }
 }
