@@ -25,12 +25,12 @@ public sealed class DesktopHost
 
     readonly DesktopOptions _options;
     readonly DesktopInput _input = new();
-    int _appliedFrameRate = int.MinValue;
 
     public DesktopHost(Platform platform, DesktopOptions options)
     {
         if (options.Width <= 0 || options.Height <= 0) throw new ArgumentOutOfRangeException(nameof(options), "The window needs a size.");
         if (options.MaxFrames is <= 0) throw new ArgumentOutOfRangeException(nameof(options), "The frame limit must be at least 1.");
+        if (options.FixedFrameSeconds is { } step && !(step > 0 && float.IsFinite(step))) throw new ArgumentOutOfRangeException(nameof(options), "A fixed frame time must be positive.");
         Platform = platform;
         _options = options;
         Scene = new Scene(platform);
@@ -53,21 +53,35 @@ public sealed class DesktopHost
     /// <summary>Frames shown by <see cref="Run"/> so far.</summary>
     public int FramesShown { get; private set; }
 
-    public void Run()
+    /// <summary>
+    /// Opens the window and runs the scene until the window closes or the frame limit is reached. A
+    /// <paramref name="build"/> given here fills the scene on a worker thread while the window opens (nothing
+    /// else touches the scene until it is done); its exception, if any, comes out of this call.
+    /// </summary>
+    public void Run(Action<Scene>? build = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         // An uncapped run should not wait for the display either.
         if (Scene.Time.TargetFrameRate > 0) flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
+        // The host waits for the frame cap itself, after the frame is measured (see FramePacer).
+        SetTargetFPS(0);
         // The glyphs are rasterised while the window opens.
         var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
+        var buildWork = build is not null ? Task.Run(() => build(Scene)) : null;
         InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        if (!IsWindowReady())
+        {
+            // The build must not go on touching the scene once this call is over.
+            buildWork?.Wait();
+            throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+        }
         Font font = default;
         SceneRenderer? renderer = null;
         try
         {
+            buildWork?.GetAwaiter().GetResult();
             SetExitKey(KeyboardKey.Null);
             if (_options.Fullscreen) ToggleBorderlessWindowed();
             font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
@@ -76,12 +90,14 @@ public sealed class DesktopHost
                 renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
                 Scene.Renderer = renderer;
             }
+            if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer, Stats);
             (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
             Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }
         finally
         {
+            if (Scene.Renderer is TimedRenderer timed) Scene.Renderer = timed.Inner;
             if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
             renderer?.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
@@ -92,7 +108,9 @@ public sealed class DesktopHost
     void Loop()
     {
         var pause = new PauseWatcher(OnPauseChanged);
+        var pacer = new FramePacer();
         Stats?.Begin();
+        ShowFirstPicture();
         long last = Stopwatch.GetTimestamp();
         while (true)
         {
@@ -101,15 +119,15 @@ public sealed class DesktopHost
             if (closing && _options.ScreenshotPath is null) break;
             bool lastFrame = closing || FramesShown + 1 >= _options.MaxFrames;
 
+            long now = Stopwatch.GetTimestamp();
+            Stats?.FrameStarted();
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
             pause.Update(IsWindowMinimized(), IsWindowFocused());
-            ApplyTargetFrameRate();
             View.Update(GetScreenWidth(), GetScreenHeight());
             SyncScreen();
             _input.Poll(Scene.Input, View.Viewport);
 
-            long now = Stopwatch.GetTimestamp();
-            float delta = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            float delta = _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
 
             BeginDrawing();
@@ -117,6 +135,7 @@ public sealed class DesktopHost
             Scene.RunFrame(delta);
             if (lastFrame && _options.ScreenshotPath is { } path) Screenshot.Save(path);
             if (_options.SlowFrameMilliseconds > 0) Thread.Sleep(_options.SlowFrameMilliseconds);
+            Stats?.PresentStarted();
             EndDrawing();
             FramesShown++;
             Stats?.FrameEnded();
@@ -127,8 +146,26 @@ public sealed class DesktopHost
                 PhysicsWarmUp.Run(_options.MultiThreadedPhysics);
                 last = Stopwatch.GetTimestamp();
             }
+            // A fixed frame time means a benchmark: as fast as it goes.
+            if (_options.FixedFrameSeconds is null) pacer.Wait(now, Scene.Time.TargetFrameRate);
         }
         Stats?.Finish();
+    }
+
+    /// <summary>
+    /// Puts the scene on screen as it was built (sky and UI) before its first frame runs, so that the window shows
+    /// the game at once while the first frame loads the level behind it. Not a frame of the scene: its clock,
+    /// routines and lifecycle have not moved.
+    /// </summary>
+    void ShowFirstPicture()
+    {
+        View.Update(GetScreenWidth(), GetScreenHeight());
+        SyncScreen();
+        BeginDrawing();
+        ClearBackground(BarColour);
+        Scene.Renderer?.Draw(Scene);
+        EndDrawing();
+        Stats?.FirstPictureShown();
     }
 
     void OnPauseChanged(bool paused)
@@ -147,14 +184,5 @@ public sealed class DesktopHost
         if (screen.Width == viewport.Width && screen.Height == viewport.Height && screen.Dpi == dpi) return;
         screen.Resize(viewport.Width, viewport.Height, dpi);
         Platform.Device.SetScreen(viewport.Width, viewport.Height, dpi);
-    }
-
-    /// <summary>Follows <see cref="FrameClock.TargetFrameRate"/>, which the game may change while running; -1 means unlimited.</summary>
-    void ApplyTargetFrameRate()
-    {
-        int rate = Scene.Time.TargetFrameRate;
-        if (rate == _appliedFrameRate) return;
-        _appliedFrameRate = rate;
-        SetTargetFPS(rate > 0 ? rate : 0);
     }
 }

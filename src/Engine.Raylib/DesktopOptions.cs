@@ -27,6 +27,12 @@ public sealed record DesktopOptions
     /// <summary>Pixel height at which the font atlas is rasterised.</summary>
     public int FontPixelSize { get; init; } = 64;
 
+    /// <summary>
+    /// When set, every frame advances the game by this many seconds and nothing waits for the frame cap: the same
+    /// frames at any speed, for benchmarks. Null (default) runs on the measured frame time at the scene's frame rate.
+    /// </summary>
+    public float? FixedFrameSeconds { get; init; }
+
     /// <summary>Steps physics on the solver's worker threads while the window runs (default true); tests and headless runs stay single-threaded.</summary>
     public bool MultiThreadedPhysics { get; init; } = true;
 

@@ -33,6 +33,9 @@ public sealed record AppOptions
     /// <summary>A bot moves the size slider from what lies ahead on the course.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The course vibration test is on (the shipped game keeps it off); each vibration shakes the view a little.</summary>
+    public bool Vibration { get; init; }
+
     /// <summary>Print frame-time and allocation figures as one JSON line per second.</summary>
     public bool Stats { get; init; }
 

@@ -21,7 +21,8 @@ public static class CommandLine
                               machine, capsule coins, capsule-only skins)
           --ab-reward         turn the reward test on for this run (rewarded-advert
                               level rewards and skin-view focus)
-          --stats             print frame time and allocations as JSON lines, one per second
+          --vibration         turn the course vibration test on; vibrations shake the view
+          --stats             print frame and work times, their shares and allocations as JSON lines, one per second
           --offline           act as if the machine had no network connection
           --replay FILE       play a recorded window run again, headless (window runs
                               record themselves in the state folder's "replays")
@@ -68,7 +69,7 @@ public static class CommandLine
         return options;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--stats" or "--fullscreen" or "--offline" or "--ab-gacha" or "--ab-reward";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline" or "--ab-gacha" or "--ab-reward";
 
     static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay" or "--slow-frames";
 
@@ -77,6 +78,7 @@ public static class CommandLine
         "--help" => o with { Help = true },
         "--headless" => o with { Headless = true },
         "--autoplay" => o with { Autoplay = true },
+        "--vibration" => o with { Vibration = true },
         "--stats" => o with { Stats = true },
         "--ab-gacha" => o with { AbGacha = true },
         "--ab-reward" => o with { AbTestReward = true },

@@ -141,13 +141,21 @@ public static class Launcher
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        BuildGame(host.Scene, options);
-        using var recorder = RecordedSettings.StartRecording(host.Scene, options, seed, desktop.MultiThreadedPhysics);
-        try { host.Run(); }
+        // The game scene is built, and its recording started, while the window opens.
+        ReplayRecorder? recorder = null;
+        try
+        {
+            host.Run(scene =>
+            {
+                BuildGame(scene, options);
+                recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics);
+            });
+        }
         catch (Exception e) when (recorder is not null)
         {
             throw new RunFailedException($"{e.Message} (this run's input is in '{recorder.FilePath}'; play it again with --replay)", e);
         }
+        finally { recorder?.Dispose(); }
     }
 
     /// <summary>Names the scene and builds it; the debug menu's reload builds it again the same way.</summary>
@@ -158,6 +166,7 @@ public static class Launcher
         {
             var game = GameScene.Build(built);
             if (options.AbGacha || options.AbTestReward) game.Main.abOverrides = new AbTests.Overrides(options.AbGacha, options.AbTestReward);
+            game.Main.testVibration = options.Vibration;
             if (options.Autoplay) AutoplayRun.Attach(built, game);
         };
         scene.Builder(scene);

@@ -21,6 +21,8 @@ public static class RecordedSettings
             ["physics"] = multiThreadedPhysics ? "multi-threaded" : "single-threaded",
             ["level"] = options.Level?.ToString(CultureInfo.InvariantCulture) ?? "",
             ["autoplay"] = options.Autoplay ? "true" : "false",
+            // Random vibration patterns draw from the random source, so a replay must play them too.
+            ["vibration"] = options.Vibration ? "true" : "false",
             ["window"] = $"{options.WindowWidth}x{options.WindowHeight}",
             ["ab-gacha"] = options.AbGacha ? "true" : "false",
             ["ab-reward"] = options.AbTestReward ? "true" : "false",
@@ -65,5 +67,6 @@ public static class RecordedSettings
         Autoplay = settings.TryGetValue("autoplay", out var autoplay) && autoplay == "true",
         AbGacha = settings.TryGetValue("ab-gacha", out var gacha) && gacha == "true",
         AbTestReward = settings.TryGetValue("ab-reward", out var reward) && reward == "true",
+        Vibration = settings.TryGetValue("vibration", out var vibration) && vibration == "true",
     };
 }

@@ -19,14 +19,14 @@ public class CommandLineTests
     {
         var o = CommandLine.Parse([
             "--frames", "300", "--screenshot", "out/last.png", "--data-dir", "/tmp/gr", "--seed", "-7",
-            "--level", "12", "--autoplay", "--stats", "--window", "720x1280", "--fullscreen", "--slow-frames", "40", "--offline",
+            "--level", "12", "--autoplay", "--vibration", "--stats", "--window", "720x1280", "--fullscreen", "--slow-frames", "40", "--offline",
             "--ab-gacha", "--ab-reward",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Frames = 300, ScreenshotPath = "out/last.png", DataDir = "/tmp/gr", Seed = -7, Level = 12,
-            Autoplay = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, SlowFrameMilliseconds = 40, Offline = true,
+            Autoplay = true, Vibration = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, SlowFrameMilliseconds = 40, Offline = true,
             AbGacha = true, AbTestReward = true,
         }, o);
     }

@@ -2,7 +2,8 @@ namespace GrowRoll.Engine.Raylib.Graphics;
 
 /// <summary>
 /// A square depth texture drawn from the sun and read with hardware depth comparison (bilinear, so each
-/// lookup already blends four texels). Fixed size; make a new one when the quality preset asks for another.
+/// lookup already blends four texels); outside it, and beyond its far end, everything is lit. Fixed size;
+/// make a new one when the screen or the quality preset asks for another.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
@@ -15,8 +16,11 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.TexImage2D(Gl.Texture2D, 0, (int)Gl.DepthComponent16, size, size, 0, Gl.DepthComponent, Gl.UnsignedShort, null);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureMinFilter, (int)Gl.Linear);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureMagFilter, (int)Gl.Linear);
-        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapS, (int)Gl.ClampToEdge);
-        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapT, (int)Gl.ClampToEdge);
+        // Beside the map the border's far depth reads as lit, so the shader needs no test for the map's edges.
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapS, (int)Gl.ClampToBorder);
+        Gl.TexParameteri(Gl.Texture2D, Gl.TextureWrapT, (int)Gl.ClampToBorder);
+        float* far = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Gl.TexParameterfv(Gl.Texture2D, Gl.TextureBorderColor, far);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareMode, (int)Gl.CompareRefToTexture);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareFunc, (int)Gl.LessEqual);
         Gl.BindTexture(Gl.Texture2D, 0);
@@ -42,10 +46,24 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Binds the map for drawing depth and clears it to the far plane.</summary>
     public void BeginDrawing()
     {
+        Bind();
+        Gl.Clear(Gl.DepthBufferBit);
+    }
+
+    /// <summary>Copies this map's depth into <paramref name="target"/> (of the same size) and binds that for drawing more on top.</summary>
+    public void CopyTo(ShadowMap target)
+    {
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, target.Framebuffer);
+        Gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, target.Size, target.Size, Gl.DepthBufferBit, Gl.Nearest);
+        target.Bind();
+    }
+
+    void Bind()
+    {
         Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
         Gl.Viewport(0, 0, Size, Size);
         Gl.DepthMask(1);
-        Gl.Clear(Gl.DepthBufferBit);
     }
 
     public void Dispose()

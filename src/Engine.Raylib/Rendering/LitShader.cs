@@ -17,7 +17,6 @@ internal struct LightingState
 
     /// <summary>0 turns cast shadows off.</summary>
     public float ShadowStrength;
-    public float ShadowTexel;
     public float NormalOffset;
     public Vector3 FogColor;
     public float FogStart, FogEnd;
@@ -69,7 +68,7 @@ internal sealed unsafe class LitShader : IDisposable
     sealed unsafe class LitProgram : IDisposable
     {
         readonly ShaderProgram _program;
-        readonly int _viewProjection, _lightViewProjection, _normalOffset, _texture, _shadowMap, _shadowTexel, _shadowStrength,
+        readonly int _viewProjection, _lightViewProjection, _normalOffset, _texture, _shadowMap, _shadowStrength,
             _toLight, _lightColor, _ambient, _cameraPosition, _fogColor, _fog;
 
         public LitProgram(bool textured, bool shadows)
@@ -81,7 +80,6 @@ internal sealed unsafe class LitShader : IDisposable
             _normalOffset = _program.Uniform("uNormalOffset");
             _texture = _program.Uniform("uTexture");
             _shadowMap = _program.Uniform("uShadowMap");
-            _shadowTexel = _program.Uniform("uShadowTexel");
             _shadowStrength = _program.Uniform("uShadowStrength");
             _toLight = _program.Uniform("uToLight");
             _lightColor = _program.Uniform("uLightColor");
@@ -99,14 +97,15 @@ internal sealed unsafe class LitShader : IDisposable
             Gl.Uniform1f(_normalOffset, s.NormalOffset);
             Gl.Uniform1i(_texture, TextureUnit);
             Gl.Uniform1i(_shadowMap, ShadowUnit);
-            Gl.Uniform2f(_shadowTexel, s.ShadowTexel, s.ShadowTexel);
             Gl.Uniform1f(_shadowStrength, s.ShadowStrength);
             Gl.Uniform3f(_toLight, s.ToLight.X, s.ToLight.Y, s.ToLight.Z);
             Gl.Uniform3f(_lightColor, s.LightColor.X, s.LightColor.Y, s.LightColor.Z);
             Gl.Uniform3f(_ambient, s.Ambient.X, s.Ambient.Y, s.Ambient.Z);
             Gl.Uniform3f(_cameraPosition, s.CameraPosition.X, s.CameraPosition.Y, s.CameraPosition.Z);
             Gl.Uniform3f(_fogColor, s.FogColor.X, s.FogColor.Y, s.FogColor.Z);
-            Gl.Uniform2f(_fog, s.FogStart, s.FogEnd);
+            float span = s.FogEnd - s.FogStart;
+            float fogScale = span > 0f && float.IsFinite(span) ? 1f / span : 0f;
+            Gl.Uniform2f(_fog, fogScale, -s.FogStart * fogScale);
             if (s.ShadowStrength > 0f)
             {
                 Gl.ActiveTexture(Gl.Texture0 + ShadowUnit);

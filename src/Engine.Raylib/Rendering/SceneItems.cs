@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Engine.Raylib.Rendering;
@@ -12,17 +13,62 @@ internal struct SceneItem
     public Bounds Bounds;
     public int LayerBit;
     public bool CastsShadows;
+
+    /// <summary>The renderer has stood still long enough to be drawn into the static part of the shadow map.</summary>
+    public bool Settled;
+
+    /// <summary>The renderer is drawn into the static part of the shadow map as it stands now.</summary>
+    public bool InStaticShadow;
+    public MeshRenderer Renderer;
     public MeshInstance Instance;
 }
 
 /// <summary>
 /// The frame's drawable sub-meshes: every enabled mesh renderer with a mesh, each sub-mesh that has a live
-/// material. Gathered once and shared by the shadow pass and every camera. Allocates only when it grows.
+/// material. Gathered once and shared by the shadow pass and every camera; the instance data of a renderer is
+/// worked out again only when its transform or material changed. Also follows which renderers stand still, for
+/// the shadow pass's static casters, and notices when one of those moved, changed or went away. Allocates only
+/// when it grows or meets a new renderer.
 /// </summary>
 internal sealed class SceneItems
 {
+    /// <summary>Frames a renderer must keep its transform and mesh before it counts as settled.</summary>
+    public const int SettleFrames = 30;
+
+    /// <summary>What was last seen of one renderer.</summary>
+    struct Track
+    {
+        public int TransformVersion;
+        public Mesh? Mesh;
+        public int MeshVersion;
+        public bool CastShadows;
+        public int StillSince;
+        public int SeenFrame;
+        public bool InStaticShadow;
+
+        /// <summary>The instance data of each sub-mesh, kept while the transform and the material stay the same.</summary>
+        public Part[]? Parts;
+    }
+
+    struct Part
+    {
+        public Material? Material;
+        public int MaterialVersion;
+        public int TransformVersion;
+        public bool ReceiveShadows;
+        public MeshInstance Instance;
+    }
+
+    readonly Dictionary<MeshRenderer, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshRenderer> _gone = new();
+    readonly List<Part[]> _spareParts = new();
     SceneItem[] _items = new SceneItem[256];
     int _count;
+    int _frame;
+    int _staticRenderers;
+
+    /// <summary>Some renderer of the static shadow casters moved, changed its mesh or its casting, or went away this frame.</summary>
+    public bool StaticShadowChanged { get; private set; }
 
     public ReadOnlySpan<SceneItem> Items => _items.AsSpan(0, _count);
 
@@ -31,18 +77,45 @@ internal sealed class SceneItems
     public void Gather(RenderWorld world)
     {
         _count = 0;
+        _frame++;
+        int staticSeen = 0;
+        bool changed = false;
         foreach (var renderer in world.MeshRenderers)
         {
             var mesh = renderer.Mesh;
             if (mesh is null || mesh.VertexCount == 0) continue;
-            var matrix = renderer.Transform.LocalToWorldMatrix;
+            ref var track = ref CollectionsMarshal.GetValueRefOrAddDefault(_tracks, renderer, out bool known);
+            int version = renderer.Transform.Version;
+            if (!known || track.TransformVersion != version || track.Mesh != mesh || track.MeshVersion != mesh.Version || track.CastShadows != renderer.CastShadows)
+            {
+                changed |= track.InStaticShadow;
+                track = new Track
+                {
+                    TransformVersion = version, Mesh = mesh, MeshVersion = mesh.Version, CastShadows = renderer.CastShadows, StillSince = _frame,
+                    Parts = track.Parts,
+                };
+            }
+            track.SeenFrame = _frame;
+            if (track.InStaticShadow) staticSeen++;
+            bool settled = _frame - track.StillSince >= SettleFrames;
+
             var bounds = renderer.WorldBounds;
             int layerBit = 1 << renderer.GameObject.Layer;
             int parts = Math.Min(mesh.SubMeshCount, renderer.MaterialCount);
+            if (track.Parts is null || track.Parts.Length < parts) track.Parts = TakeParts(parts);
             for (int s = 0; s < parts; s++)
             {
                 var material = renderer.GetSharedMaterial(s);
                 if (material is null || material.IsDestroyed || material.Shader == ShaderKind.Backdrop) continue;
+                ref var part = ref track.Parts[s];
+                if (part.Material != material || part.MaterialVersion != material.Version || part.TransformVersion != version || part.ReceiveShadows != renderer.ReceiveShadows)
+                {
+                    part = new Part
+                    {
+                        Material = material, MaterialVersion = material.Version, TransformVersion = version, ReceiveShadows = renderer.ReceiveShadows,
+                        Instance = MeshInstance.Create(renderer.Transform.LocalToWorldMatrix, material, renderer.ReceiveShadows),
+                    };
+                }
                 if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
                 _items[_count++] = new SceneItem
                 {
@@ -52,10 +125,63 @@ internal sealed class SceneItems
                     Bounds = bounds,
                     LayerBit = layerBit,
                     CastsShadows = renderer.CastShadows && !material.IsTransparent,
-                    Instance = MeshInstance.Create(matrix, material, renderer.ReceiveShadows),
+                    Settled = settled,
+                    InStaticShadow = track.InStaticShadow,
+                    Renderer = renderer,
+                    Instance = part.Instance,
                 };
             }
         }
+        // A static caster that was not seen is disabled or destroyed.
+        StaticShadowChanged = changed || staticSeen != _staticRenderers;
+        if (_frame % SettleFrames == 0) ForgetGone();
+    }
+
+    /// <summary>Makes the settled casters the static ones (those <paramref name="inside"/> holds), after the static shadow was drawn from them.</summary>
+    public void SetStaticShadowCasters(in Frustum inside)
+    {
+        foreach (var renderer in _tracks.Keys) CollectionsMarshal.GetValueRefOrNullRef(_tracks, renderer).InStaticShadow = false;
+        _staticRenderers = 0;
+        for (int i = 0; i < _count; i++)
+        {
+            ref var item = ref _items[i];
+            item.InStaticShadow = item.CastsShadows && item.Settled && inside.Intersects(item.Bounds);
+            if (!item.InStaticShadow) continue;
+            ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, item.Renderer);
+            if (!track.InStaticShadow) _staticRenderers++;
+            track.InStaticShadow = true;
+        }
+        StaticShadowChanged = false;
+    }
+
+    void ForgetGone()
+    {
+        _gone.Clear();
+        foreach (var (renderer, track) in _tracks)
+            if (track.SeenFrame != _frame) _gone.Add(renderer);
+        foreach (var renderer in _gone)
+        {
+            _tracks.Remove(renderer, out var track);
+            if (track.InStaticShadow) _staticRenderers--;
+            if (track.Parts is not null)
+            {
+                Array.Clear(track.Parts);
+                _spareParts.Add(track.Parts);
+            }
+        }
+    }
+
+    /// <summary>A cleared parts array of at least <paramref name="length"/>, from those of renderers gone if one fits, so that debris appearing mid-level costs nothing.</summary>
+    Part[] TakeParts(int length)
+    {
+        for (int i = _spareParts.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareParts[i];
+            if (spare.Length < length) continue;
+            _spareParts.RemoveAt(i);
+            return spare;
+        }
+        return new Part[Math.Max(length, 2)];
     }
 
     /// <summary>Adds every item a camera sees to <paramref name="queue"/>, with its distance from <paramref name="eye"/>.</summary>
@@ -76,13 +202,13 @@ internal sealed class SceneItems
         }
     }
 
-    /// <summary>Adds every shadow caster inside the light's box to <paramref name="queue"/>.</summary>
-    public void SelectCasters(DrawQueue queue, in Frustum lightBox)
+    /// <summary>Adds the shadow casters inside the light's box to <paramref name="queue"/>: the static ones (settled and drawn once for many frames) or the others.</summary>
+    public void SelectCasters(DrawQueue queue, in Frustum lightBox, bool staticOnes)
     {
         for (int i = 0; i < _count; i++)
         {
             ref readonly var item = ref _items[i];
-            if (!item.CastsShadows || !lightBox.Intersects(item.Bounds)) continue;
+            if (!item.CastsShadows || (staticOnes ? !item.Settled : item.InStaticShadow) || !lightBox.Intersects(item.Bounds)) continue;
             queue.Add(new DrawItem { Mesh = item.Mesh, SubMesh = item.SubMesh, Material = item.Material, Instance = i });
         }
     }

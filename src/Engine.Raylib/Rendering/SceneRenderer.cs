@@ -26,9 +26,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly WindowView _view;
     readonly RendererOptions _options;
     readonly LitShader _lit;
-    readonly DepthShader _depth;
+    DepthShader? _depth;
     readonly BackdropPass _backdrop;
-    readonly ParticlePass _particles;
+    ParticlePass? _particles;
     readonly MeshCache _meshes = new(MeshInstance.Attributes);
     readonly TextureCache _textures;
     readonly InstanceStream _stream;
@@ -38,7 +38,10 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly DrawQueue _queue = new();
     readonly DrawQueue _casters = new();
     int[] _batchOffsets = new int[64];
-    ShadowMap _shadowMap;
+    ShadowMap _shadowMap, _staticShadow;
+    Matrix4x4 _staticShadowBox;
+    bool _staticShadowValid;
+    uint _shadowTexture;
     LightingState _lighting;
     int _frame;
 
@@ -49,13 +52,12 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _view = view;
         _options = options ?? new RendererOptions();
         _lit = new LitShader();
-        _depth = new DepthShader();
         _backdrop = new BackdropPass();
-        _particles = new ParticlePass();
         _textures = new TextureCache();
         _stream = new InstanceStream();
         _screen = new ScreenComposer(log.Warning);
         _shadowMap = new ShadowMap(16);
+        _staticShadow = new ShadowMap(16);
         _ui = new UiRenderer(font, view, _textures);
     }
 
@@ -111,14 +113,15 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     {
         _ui.Dispose();
         _lit.Dispose();
-        _depth.Dispose();
+        _depth?.Dispose();
         _backdrop.Dispose();
-        _particles.Dispose();
+        _particles?.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _stream.Dispose();
         _screen.Dispose();
         _shadowMap.Dispose();
+        _staticShadow.Dispose();
     }
 
     /// <summary>The sun and the ambient light; cast shadows stay off until <see cref="DrawShadows"/> turns them on.</summary>
@@ -131,42 +134,75 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _lighting.LightColor = ColorValues.Rgb(sun.Color) * sun.Intensity;
     }
 
-    /// <summary>When the sun casts shadows, draws its shadow map around the main camera's view and turns cast shadows on.</summary>
+    /// <summary>
+    /// When the sun casts shadows, draws its shadow map around the main camera's view and turns cast shadows on.
+    /// Settled casters go into a static map that is drawn again only when the shadow box takes a step or one of
+    /// them changes; the moving casters (balls, debris) go on top of a copy of it each frame.
+    /// </summary>
     void DrawShadows(RenderWorld world, PixelRect viewport)
     {
         var sun = world.Sun;
         var preset = world.Quality.Active;
         var camera = world.MainCamera;
-        if (sun is null || !sun.Shadows || !preset.ShadowsEnabled || sun.ShadowStrength <= 0f || camera is null) return;
+        if (sun is null || !sun.Shadows || !preset.ShadowsEnabled || sun.ShadowStrength <= 0f || camera is null)
+        {
+            _staticShadowValid = false;
+            return;
+        }
 
-        int size = Math.Clamp(preset.ShadowMapResolution, 256, 8192);
+        // The picture's own size: a lower render scale wants fewer shadow texels too.
+        float scale = ScreenComposer.UsableScale(world.RenderScale);
+        int size = ShadowFit.MapSize((int)(viewport.Width * scale), (int)(viewport.Height * scale), preset.ShadowMapResolution);
         if (_shadowMap.Size != size)
         {
             _shadowMap.Dispose();
+            _staticShadow.Dispose();
             _shadowMap = new ShadowMap(size);
+            _staticShadow = new ShadowMap(size);
+            _staticShadowValid = false;
         }
         float aspect = camera.TargetTexture is { } t ? t.Width / (float)t.Height : viewport.Width / (float)viewport.Height;
         float reach = MathF.Min(_options.ShadowDistance, camera.FarClip);
         var lightViewProjection = ShadowFit.Fit(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect,
-            camera.NearClip, reach, sun.Transform.Rotation, size);
-        float radius = ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius;
+            camera.NearClip, reach, sun.Transform.Rotation);
+        float radius = ShadowFit.BoxRadius(ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius);
+        var box = new Frustum(lightViewProjection);
 
+        if (!_staticShadowValid || lightViewProjection != _staticShadowBox || _items.StaticShadowChanged)
+        {
+            DrawCasters(_staticShadow, clear: true, box, lightViewProjection, staticOnes: true);
+            _items.SetStaticShadowCasters(box);
+            _staticShadowBox = lightViewProjection;
+            _staticShadowValid = true;
+        }
+        _shadowTexture = DrawCasters(_shadowMap, clear: false, box, lightViewProjection, staticOnes: false) ? _shadowMap.Texture : _staticShadow.Texture;
+
+        _lighting.LightViewProjection = lightViewProjection;
+        _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
+        _lighting.NormalOffset = 2f * radius / size * 1.5f;
+    }
+
+    /// <summary>
+    /// Draws the static casters into a cleared <paramref name="map"/>, or the others on top of a copy of the static
+    /// map; false when there were none of the others (the static map is then the whole shadow).
+    /// </summary>
+    bool DrawCasters(ShadowMap map, bool clear, in Frustum box, in Matrix4x4 lightViewProjection, bool staticOnes)
+    {
         _casters.Clear();
-        _items.SelectCasters(_casters, new Frustum(lightViewProjection));
+        _items.SelectCasters(_casters, box, staticOnes);
+        if (!clear && _casters.Items.Length == 0) return false;
         _casters.Build();
         nint start = StageMeshes(_casters);
 
-        _shadowMap.BeginDrawing();
-        _depth.Use(lightViewProjection);
+        if (clear) map.BeginDrawing();
+        else _staticShadow.CopyTo(map);
+        // Programs a scene may never need are compiled when first needed, not before the first picture.
+        (_depth ??= new DepthShader()).Use(lightViewProjection);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(1.5f, 2f);
         for (int b = 0; b < _casters.Batches.Length; b++) DrawMeshBatch(_casters, b, start, bindTexture: false);
         Gl.Disable(Gl.PolygonOffsetFill);
-
-        _lighting.LightViewProjection = lightViewProjection;
-        _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
-        _lighting.ShadowTexel = 1f / size;
-        _lighting.NormalOffset = 2f * radius / size * 1.5f;
+        return true;
     }
 
     void DrawCamera(Camera camera, RenderWorld world, int width, int height)
@@ -202,14 +238,14 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         bool fog = _options.FogEnd > _options.FogStart;
         _lighting.FogStart = fog ? _options.FogStart : float.MaxValue;
         _lighting.FogEnd = fog ? _options.FogEnd : float.MaxValue;
-        _lit.Begin(_lighting, _shadowMap.Texture);
+        _lit.Begin(_lighting, _shadowTexture);
 
         var batches = _queue.Batches;
         int i = 0;
         Gl.Disable(Gl.Blend);
         for (; i < batches.Length && !batches[i].Transparent; i++) DrawMeshBatch(_queue, i, start, bindTexture: true);
         if (backdrop is not null) _backdrop.Draw(backdrop);
-        _lit.Begin(_lighting, _shadowMap.Texture);
+        _lit.Begin(_lighting, _shadowTexture);
 
         if (i == batches.Length) return;
         Gl.Enable(Gl.Blend);
@@ -222,21 +258,22 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             var item = _queue.Items[batch.First];
             if (item.Particles is { } system)
             {
-                if (!particleMode) _particles.Begin(viewProjection, transform.Rotation);
+                var particles = _particles ??= new ParticlePass();
+                if (!particleMode) particles.Begin(viewProjection, transform.Rotation);
                 particleMode = true;
-                uint texture = _textures.Get(item.Material.MainTexture ?? _particles.Dot, _frame);
-                _particles.Draw(system, item.Material, texture != 0 ? texture : _textures.White, _stream.Buffer, start + _batchOffsets[i]);
+                uint texture = _textures.Get(item.Material.MainTexture ?? particles.Dot, _frame);
+                particles.Draw(system, item.Material, texture != 0 ? texture : _textures.White, _stream.Buffer, start + _batchOffsets[i]);
                 continue;
             }
             if (particleMode)
             {
-                _particles.End();
-                _lit.Begin(_lighting, _shadowMap.Texture);
+                _particles!.End();
+                _lit.Begin(_lighting, _shadowTexture);
                 particleMode = false;
             }
             DrawMeshBatch(_queue, i, start, bindTexture: true);
         }
-        if (particleMode) _particles.End();
+        if (particleMode) _particles!.End();
         Gl.DepthMask(1);
         Gl.Disable(Gl.Blend);
     }

@@ -29,7 +29,7 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
     {
         _viewport = viewport;
         _windowHeight = windowHeight;
-        float scale = Math.Clamp(float.IsFinite(renderScale) ? renderScale : 1f, 0.1f, 1f);
+        float scale = UsableScale(renderScale);
         Width = Math.Max(1, (int)MathF.Ceiling(viewport.Width * scale));
         Height = Math.Max(1, (int)MathF.Ceiling(viewport.Height * scale));
         Samples = _multisampleRefused || samples <= 1 ? 1 : Math.Min(samples, 8);
@@ -37,6 +37,9 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
         if (!_direct) EnsureTargets();
         Bind();
     }
+
+    /// <summary>The render scale as drawn: between 0.1 and 1, and 1 for a value that is not a number.</summary>
+    public static float UsableScale(float renderScale) => Math.Clamp(float.IsFinite(renderScale) ? renderScale : 1f, 0.1f, 1f);
 
     /// <summary>Binds the target again (after a camera drew into a texture).</summary>
     public void Bind()

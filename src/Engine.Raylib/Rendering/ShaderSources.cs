@@ -36,36 +36,45 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit program's vertex stage; <c>SHADOWS</c> adds the shadow-map coordinate.</summary>
+    /// <summary>The lit program's vertex stage; <c>TEXTURED</c> passes the texture coordinate, <c>SHADOWS</c> the shadow-map one.</summary>
     public const string LitVertex = MeshInputs + """
 
         uniform mat4 uViewProjection;
         uniform mat4 uLightViewProjection;
         uniform float uNormalOffset;
+        uniform vec3 uCameraPosition;
+        uniform float uShadowStrength;
 
-        out vec3 vWorld;
+        out vec3 vEyeward;
         out vec3 vNormal;
-        out vec2 vUv;
         out vec4 vColor;
         flat out vec4 vRim;
         flat out vec4 vEmission;
+        #ifdef TEXTURED
+        out vec2 vUv;
+        #endif
         #ifdef SHADOWS
         out vec3 vShadow;
+        flat out float vShadowWeight;
         #endif
 
         void main()
         {
             vec3 world = worldPoint(aPosition);
             vec3 normal = normalize(worldNormal(aNormal));
-            vWorld = world;
+            // The way to the eye is affine in the position, so it interpolates exactly.
+            vEyeward = uCameraPosition - world;
             vNormal = normal;
-            vUv = aUv;
             vColor = aColor * iBase;
             vRim = iRim;
             vEmission = iEmission;
+        #ifdef TEXTURED
+            vUv = aUv;
+        #endif
         #ifdef SHADOWS
             // Looking the shadow up a little off the surface keeps lit faces free of self-shadowing.
             vShadow = (uLightViewProjection * vec4(world + normal * uNormalOffset, 1.0)).xyz * 0.5 + 0.5;
+            vShadowWeight = uShadowStrength * mod(iEmission.w, 2.0);
         #endif
             gl_Position = uViewProjection * vec4(world, 1.0);
         }
@@ -74,46 +83,31 @@ internal static class ShaderSources
     /// <summary>
     /// The lit program's fragment stage. <c>TEXTURED</c> multiplies the main texture in, <c>SHADOWS</c> reads the
     /// sun's shadow map: compile-time choices, because the software rasteriser runs both sides of a branch.
+    /// Whatever is the same for a whole object or a whole camera is worked out before it.
     /// </summary>
     public const string LitFragment = """
-        in vec3 vWorld;
+        in vec3 vEyeward;
         in vec3 vNormal;
-        in vec2 vUv;
         in vec4 vColor;
         flat in vec4 vRim;
         flat in vec4 vEmission;
+        #ifdef TEXTURED
+        in vec2 vUv;
+        uniform sampler2D uTexture;
+        #endif
         #ifdef SHADOWS
         in vec3 vShadow;
+        flat in float vShadowWeight;
         uniform sampler2DShadow uShadowMap;
-        uniform vec2 uShadowTexel;
-        uniform float uShadowStrength;
-        #endif
-        #ifdef TEXTURED
-        uniform sampler2D uTexture;
         #endif
         uniform vec3 uToLight;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
-        uniform vec3 uCameraPosition;
         uniform vec3 uFogColor;
+        // Fog as distance × x + y, so that 0 is where it starts and 1 where it is complete.
         uniform vec2 uFog;
 
         out vec4 fragColor;
-
-        #ifdef SHADOWS
-        // Four bilinear depth comparisons 1.5 texels apart: a soft 4×4 filter for the price of four lookups.
-        float sunVisibility()
-        {
-            vec2 d = uShadowTexel * 0.75;
-            float sum = texture(uShadowMap, vec3(vShadow.xy + vec2(-d.x, -d.y), vShadow.z))
-                      + texture(uShadowMap, vec3(vShadow.xy + vec2( d.x, -d.y), vShadow.z))
-                      + texture(uShadowMap, vec3(vShadow.xy + vec2(-d.x,  d.y), vShadow.z))
-                      + texture(uShadowMap, vec3(vShadow.xy + vec2( d.x,  d.y), vShadow.z));
-            // Outside the map (or beyond its far end) nothing casts.
-            bool inside = all(greaterThan(vShadow, vec3(0.0))) && all(lessThan(vShadow, vec3(1.0)));
-            return inside ? sum * 0.25 : 1.0;
-        }
-        #endif
 
         void main()
         {
@@ -122,25 +116,25 @@ internal static class ShaderSources
         #else
             vec4 albedo = vColor;
         #endif
-            float flags = vEmission.w;
             vec3 n = normalize(vNormal);
-            vec3 eyeward = uCameraPosition - vWorld;
-            float distanceToEye = length(eyeward);
-            vec3 toEye = eyeward / max(distanceToEye, 1e-4);
+            float eyeSquared = max(dot(vEyeward, vEyeward), 1e-8);
+            float inverseDistance = inversesqrt(eyeSquared);
             float facing = dot(n, uToLight);
             // Toon ramp: a narrow soft step between the lit and the shaded side, a gentle slope across the lit side.
             float light = smoothstep(0.0, 0.12, facing) * (0.82 + 0.18 * facing);
         #ifdef SHADOWS
-            float receives = mod(flags, 2.0);
-            light = min(light, 1.0 - uShadowStrength * receives * (1.0 - sunVisibility()));
+            // One bilinear depth comparison on a map whose texel spans about two screen pixels: a soft edge for
+            // the price of one lookup. Beside the map its border reads as lit; beyond its far end, depth 0 does.
+            vec3 at = vec3(vShadow.xy, vShadow.z > 1.0 ? 0.0 : vShadow.z);
+            light = min(light, 1.0 - vShadowWeight * (1.0 - texture(uShadowMap, at)));
         #endif
             vec3 colour = albedo.rgb * mix(uAmbient, uLightColor, light);
-            float rim = smoothstep(vRim.w, vRim.w + 0.06, 1.0 - clamp(dot(n, toEye), 0.0, 1.0));
+            float rim = smoothstep(vRim.w, vRim.w + 0.06, 1.0 - clamp(dot(n, vEyeward) * inverseDistance, 0.0, 1.0));
             colour += vRim.rgb * rim * (0.35 + 0.65 * light);
             // Unlit materials show their colour as it is.
-            colour = flags >= 2.0 ? albedo.rgb : colour;
+            colour = vEmission.w >= 2.0 ? albedo.rgb : colour;
             colour += vEmission.rgb;
-            float fog = clamp((distanceToEye - uFog.x) / max(uFog.y - uFog.x, 0.001), 0.0, 1.0);
+            float fog = clamp(eyeSquared * inverseDistance * uFog.x + uFog.y, 0.0, 1.0);
             colour = mix(colour, uFogColor, fog * fog);
             fragColor = vec4(min(colour, vec3(1.0)), albedo.a);
         }

@@ -5,30 +5,55 @@ namespace GrowRoll.Engine.Raylib.Rendering;
 /// <summary>
 /// Places the sun's shadow map over what a camera sees up to a distance: an orthographic box along the
 /// light around the bounding sphere of that part of the view, reaching back towards the light for casters
-/// outside the view. The box keeps its size while the camera turns and moves in whole shadow-map texels,
-/// so shadow edges do not crawl.
+/// outside the view. The box keeps its size while the camera turns and moves in coarse steps of whole
+/// shadow-map texels, so shadow edges do not crawl and still casters need drawing only now and then.
 /// </summary>
 internal static class ShadowFit
 {
     /// <summary>Metres behind the sphere (towards the light) that casters may stand and still throw shadows into it.</summary>
     public const float CasterReach = 60f;
 
-    /// <summary>The light's view-projection (row-vector convention) for a camera and a map of <paramref name="mapSize"/> texels per side.</summary>
+    /// <summary>Steps, in parts of the box's width, by which the box follows the camera (see <see cref="Fit"/>).</summary>
+    public const int StepsAcross = 16;
+
+    /// <summary>
+    /// The light's view-projection (row-vector convention) for a camera. The box moves in steps of a sixteenth of
+    /// its width (whole texels of any map whose side is a multiple of 16), and is wider by one step
+    /// so that the view stays inside between steps: the same box for many frames, so that what stands still
+    /// needs drawing only when it moves.
+    /// </summary>
     public static Matrix4x4 Fit(
         Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfViewDegrees, float aspect, float near, float distance,
-        Quaternion lightRotation, int mapSize)
+        Quaternion lightRotation)
     {
-        var (centreAlongView, radius) = SliceSphere(fieldOfViewDegrees, aspect, near, MathF.Max(distance, near + 0.01f));
+        var (centreAlongView, sliceRadius) = SliceSphere(fieldOfViewDegrees, aspect, near, MathF.Max(distance, near + 0.01f));
         var centre = cameraPosition + Vector3.Transform(new Vector3(0, 0, centreAlongView), cameraRotation);
 
+        float radius = BoxRadius(sliceRadius);
+        float step = 2f * radius / StepsAcross;
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(lightRotation));
         var local = Vector3.Transform(centre, toLight);
-        float texel = 2f * radius / Math.Max(1, mapSize);
-        local.X = MathF.Round(local.X / texel) * texel;
-        local.Y = MathF.Round(local.Y / texel) * texel;
+        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
 
         var view = toLight * Matrix4x4.CreateTranslation(-local);
-        return view * ViewMatrices.Orthographic(radius, -radius - CasterReach, radius);
+        // Half a step of depth more on either side keeps the rounded centre's slice inside.
+        return view * ViewMatrices.Orthographic(radius, -radius - step - CasterReach, radius + step);
+    }
+
+    /// <summary>Half the width of the box around a view slice of <paramref name="sliceRadius"/>: one step wider than the slice.</summary>
+    public static float BoxRadius(float sliceRadius) => sliceRadius * StepsAcross / (StepsAcross - 1f);
+
+    /// <summary>
+    /// Side of the shadow map for a screen: the power of two nearest half the screen's longer side, so that where
+    /// shadows are near a map texel spans about two screen pixels and one bilinear lookup gives a soft edge; never
+    /// more than the quality preset's size.
+    /// </summary>
+    public static int MapSize(int screenWidth, int screenHeight, int presetSize)
+    {
+        int half = Math.Clamp(Math.Max(screenWidth, screenHeight) / 2, 1, 8192);
+        int up = (int)BitOperations.RoundUpToPowerOf2((uint)half);
+        int nearest = up - half <= half - up / 2 ? up : up / 2;
+        return Math.Clamp(Math.Min(nearest, presetSize), 256, 8192);
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed class PhysicsWorld
     readonly List<RigidBody> _bodies = new();
     readonly List<Collider> _statics = new();
     readonly List<Collider> _pending = new();
+    readonly List<Joint> _joints = new();
     readonly List<Collider> _colliderScratch = new();
     readonly List<IDynamicTreeProxy> _proxyScratch = new();
     readonly DynamicTree.RayCastFilterPre _rayTarget;
@@ -123,6 +124,7 @@ public sealed class PhysicsWorld
         ResolvePendingAttachments();
         SyncStatics();
         for (int i = 0; i < _bodies.Count; i++) _bodies[i].PrepareStep(dt);
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Refresh();
 
         _world.SubstepCount = Math.Max(1, (int)MathF.Ceiling(dt / LongestSubstep - 1e-3f));
         _filter.StepLength = dt;
@@ -163,6 +165,14 @@ public sealed class PhysicsWorld
         _bodies.RemoveAt(_bodies.Count - 1);
         body.WorldIndex = -1;
     }
+
+    internal void AddJoint(Joint joint)
+    {
+        EnsureWorld();
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(Joint joint) => _joints.Remove(joint);
 
     internal void AddCollider(Collider collider)
     {

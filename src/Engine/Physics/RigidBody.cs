@@ -33,6 +33,8 @@ public sealed class RigidBody : Behaviour
 
     [NotCopied] internal JBody? Body;
     [NotCopied] internal readonly List<Collider> Colliders = new();
+    /// <summary>The joints acting on this body now.</summary>
+    [NotCopied] internal readonly List<Joint> Joints = new();
     [NotCopied] internal int WorldIndex = -1;
     /// <summary>Last trigger report (a step stamp of the world's tracker) in which this body overlapped a trigger.</summary>
     [NotCopied] internal int TriggerStamp;
@@ -344,6 +346,8 @@ public sealed class RigidBody : Behaviour
         var body = Body!;
         _velocity = body.Velocity;
         _angularVelocity = body.AngularVelocity;
+        // Removing the body removes its constraints too.
+        for (int i = Joints.Count - 1; i >= 0; i--) Joints[i].Forget();
         body.World.Remove(body);
         Body = null;
         Colliders.Clear();

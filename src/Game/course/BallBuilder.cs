@@ -34,6 +34,7 @@ internal static class BallBuilder
         root.AddComponent<FreeFall>();
 
         var scaled = ObjectTree.Group(root.Transform, "body");
+        scaled.Layer = PhysicsLayers.Ball;
         scaled.Transform.LocalScale = new Vector3(StartScale);
         var collider = scaled.AddComponent<SphereCollider>();
         collider.Radius = SkinBuilder.Radius;

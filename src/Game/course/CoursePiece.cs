@@ -19,8 +19,8 @@ public sealed record RampPiece(float Length, float Rise) : CoursePiece(Length)
     public override string Kind => Rise >= 0f ? "rampUp" : "rampDown";
 }
 
-/// <summary>A narrow plank bridge over open sky.</summary>
-public sealed record BridgePiece(float Length) : CoursePiece(Length)
+/// <summary>A narrow plank bridge over open sky; it may rumble under the ball (<see cref="Vibration"/>).</summary>
+public sealed record BridgePiece(float Length, VibrationZone? Vibration = null) : CoursePiece(Length)
 {
     public override string Kind => "bridge";
 }
@@ -31,8 +31,8 @@ public sealed record TrapPiece(float Length) : CoursePiece(Length)
     public override string Kind => "trap";
 }
 
-/// <summary>Cracked floor that a big ball falls through.</summary>
-public sealed record WeakFloorPiece(float Length) : CoursePiece(Length)
+/// <summary>Cracked floor that a big ball falls through; it may shake under the ball (<see cref="Vibration"/>).</summary>
+public sealed record WeakFloorPiece(float Length, VibrationZone? Vibration = null) : CoursePiece(Length)
 {
     public override string Kind => "weakFloor";
 }
@@ -59,6 +59,56 @@ public sealed record TreadPiece(float Length, Vector3 Force, bool Constant) : Co
 public sealed record InvinciblePiece(float Duration) : CoursePiece(0f)
 {
     public override string Kind => "invincible";
+}
+
+/// <summary>Plain road with a row of gems bobbing over it, one every <see cref="GemsPiece.Spacing"/> metres.</summary>
+public sealed record GemsPiece(float Length) : CoursePiece(Length)
+{
+    /// <summary>Metres between two gems.</summary>
+    public const float Spacing = 2.5f;
+
+    public override string Kind => "gems";
+}
+
+/// <summary>A car standing on the road at this point, <see cref="X"/> metres off the centre line; a ball shoves it away.</summary>
+public sealed record CarPiece(float X) : CoursePiece(0f)
+{
+    public override string Kind => "car";
+}
+
+/// <summary>A dining table across the road at this point with <see cref="Diners"/> people eating; a ball knocks it over.</summary>
+public sealed record TablePiece(int Diners) : CoursePiece(0f)
+{
+    public override string Kind => "table";
+}
+
+/// <summary>
+/// <see cref="Count"/> enemies standing on the road from this point on, 4 m apart, that run once the ball is within
+/// <see cref="Reach"/> metres: at a small ball, away from one that can trample them.
+/// </summary>
+public sealed record EnemiesPiece(int Count, float Reach, float Speed) : CoursePiece(0f)
+{
+    /// <summary>Metres between two enemies along the road.</summary>
+    public const float Spacing = 4f;
+
+    public override string Kind => "enemies";
+}
+
+/// <summary>A gantry over the road at this point with spikes hanging from it that an invincible ball brings down.</summary>
+public sealed record NeedlesPiece() : CoursePiece(0f)
+{
+    public override string Kind => "needles";
+}
+
+/// <summary>How a stretch makes the phone vibrate under a big enough ball (normalised size at least <see cref="Threshold"/>).</summary>
+public sealed record VibrationZone(VibrationPattern Pattern, float Duration, float Threshold, bool Repeat);
+
+/// <summary>Strong pulses every frame, weak pulses every frame, or strong pulses at random intervals.</summary>
+public enum VibrationPattern
+{
+    Steady,
+    Weak,
+    Random,
 }
 
 /// <summary>

@@ -22,7 +22,10 @@ public static class CourseReader
 
     /// <summary>The kinds a piece may have, in the order a course usually meets them.</summary>
     public static readonly IReadOnlyList<string> Kinds =
-        ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "tread", "invincible", "goal"];
+        ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "tread", "invincible", "gems", "car", "table", "enemies", "needles", "goal"];
+
+    /// <summary>The vibration patterns a zone may have.</summary>
+    public static readonly IReadOnlyList<string> Patterns = ["steady", "weak", "random"];
 
     /// <summary>The course in UTF-8 <paramref name="json"/> (a byte-order mark is allowed); throws <see cref="CourseFormatException"/> naming what is wrong.</summary>
     public static LevelCourse Read(ReadOnlySpan<byte> json)
@@ -72,13 +75,18 @@ public static class CourseReader
             "straight" => new StraightPiece(f.Number("length", 2f, 400f)),
             "rampUp" => Ramp(f, +1f),
             "rampDown" => Ramp(f, -1f),
-            "bridge" => new BridgePiece(f.Number("length", 4f, 120f)),
+            "bridge" => new BridgePiece(f.Number("length", 4f, 120f), Vibration(f)),
             "trap" => new TrapPiece(f.Number("length", 2f, 80f)),
-            "weakFloor" => new WeakFloorPiece(f.Number("length", 2f, 40f)),
+            "weakFloor" => new WeakFloorPiece(f.Number("length", 2f, 40f), Vibration(f)),
             "water" => new WaterPiece(f.Number("length", 8f, 80f), f.Number("depth", 1f, 12f, 4f)),
             "stop" => new StopPiece(f.Number("length", 4f, 20f, 8f)),
             "tread" => new TreadPiece(f.Number("length", 2f, 40f, 6f), f.Vector("force", 200f), f.Bool("constant", true)),
             "invincible" => new InvinciblePiece(f.Number("duration", 1f, 30f, 10f)),
+            "gems" => new GemsPiece(f.Number("length", 4f, 120f)),
+            "car" => new CarPiece(f.Number("x", -3f, 3f, 0f)),
+            "table" => new TablePiece(f.Integer("diners", 1, 6, 4)),
+            "enemies" => new EnemiesPiece(f.Integer("count", 1, 8, 3), f.Number("reach", 4f, 40f, 14f), f.Number("speed", 5f, 60f, 24f)),
+            "needles" => new NeedlesPiece(),
             "goal" => new GoalPiece(f.Number("dash", 0f, 60f, 16f), f.Vector("dashForce", 200f, new Vector3(0f, 0f, 30f)), f.Integer("coins", 0, 8, 3)),
             _ => throw new CourseFormatException($"pieces[{index}]: unknown kind '{kind}' (one of {string.Join(", ", Kinds)})"),
         };
@@ -97,6 +105,17 @@ public static class CourseReader
         return new RampPiece(length, sign * height);
     }
 
+    /// <summary>The optional "vibration" object of a piece: "pattern", "duration", "threshold" and "repeat".</summary>
+    static VibrationZone? Vibration(Fields piece)
+    {
+        if (!piece.Object("vibration", out var element)) return null;
+        var f = new Fields(element, piece.Where + " vibration");
+        var pattern = f.Choice("pattern", Patterns, "steady");
+        var zone = new VibrationZone((VibrationPattern)pattern, f.Number("duration", 0.05f, 5f, 0.2f), f.Number("threshold", 0f, 1f, 0.5f), f.Bool("repeat", false));
+        f.RejectOthers();
+        return zone;
+    }
+
     static void CheckGoal(List<CoursePiece> pieces)
     {
         int goal = pieces.FindIndex(p => p is GoalPiece);
@@ -108,6 +127,9 @@ public static class CourseReader
     /// <summary>The fields of one JSON object, read by name; remembers which were read so that the others can be refused.</summary>
     sealed class Fields(JsonElement element, string where)
     {
+        /// <summary>What these fields belong to, as errors name it.</summary>
+        public string Where => where;
+
         readonly HashSet<string> _read = new(StringComparer.Ordinal) { "note" };
 
         public void Skip(string name) => _read.Add(name);
@@ -159,6 +181,30 @@ public static class CourseReader
                 parts[i] = part.GetSingle();
             }
             return new Vector3(parts[0], parts[1], parts[2]);
+        }
+
+        /// <summary>The index in <paramref name="choices"/> of a string field; <paramref name="fallback"/>'s when it is missing.</summary>
+        public int Choice(string name, IReadOnlyList<string> choices, string fallback)
+        {
+            if (!Take(name, out var value)) return IndexOf(choices, fallback);
+            int index = value.ValueKind == JsonValueKind.String ? IndexOf(choices, value.GetString()!) : -1;
+            if (index < 0) throw Problem(name, $"must be one of {string.Join(", ", choices)}, not {value.GetRawText()}");
+            return index;
+        }
+
+        /// <summary>An optional nested object; false when it is missing.</summary>
+        public bool Object(string name, out JsonElement value)
+        {
+            if (!Take(name, out value)) return false;
+            if (value.ValueKind != JsonValueKind.Object) throw Problem(name, $"must be an object, not {value.GetRawText()}");
+            return true;
+        }
+
+        static int IndexOf(IReadOnlyList<string> choices, string choice)
+        {
+            for (int i = 0; i < choices.Count; i++)
+                if (choices[i] == choice) return i;
+            return -1;
         }
 
         public JsonElement List(string name)

@@ -88,4 +88,17 @@ internal static class HazardPieces
         stopZone.AddComponent<StopTrigger>();
         StopWall.Build(group, new Vector3(0f, 0f, zone + wallDepth * 0.5f), stopZone.Transform);
     }
+
+    /// <summary>A zone over the whole piece that makes the phone vibrate under a big enough ball; nothing without a zone.</summary>
+    public static void Vibration(PieceSite site, VibrationZone? zone)
+    {
+        if (zone is null) return;
+        var trigger = CourseBody.Zone(site.Group, "VibrationZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, site.Length * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, site.Length))
+            .AddComponent<VibrationTrigger>();
+        trigger.repeat = zone.Repeat;
+        trigger.duration = zone.Duration;
+        trigger.playerScaleThreshold = zone.Threshold;
+        trigger.random = zone.Pattern == VibrationPattern.Random;
+        trigger.weak = zone.Pattern == VibrationPattern.Weak;
+    }
 }

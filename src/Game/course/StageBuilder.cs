@@ -22,13 +22,24 @@ internal static class StageBuilder
             {
                 case StraightPiece: RoadPieces.Straight(piece); break;
                 case RampPiece: RoadPieces.Ramp(piece); break;
-                case BridgePiece: RoadPieces.Bridge(piece); break;
+                case BridgePiece bridge:
+                    RoadPieces.Bridge(piece);
+                    HazardPieces.Vibration(piece, bridge.Vibration);
+                    break;
                 case TrapPiece: HazardPieces.Trap(piece); break;
-                case WeakFloorPiece: HazardPieces.WeakFloor(piece); break;
+                case WeakFloorPiece floor:
+                    HazardPieces.WeakFloor(piece);
+                    HazardPieces.Vibration(piece, floor.Vibration);
+                    break;
                 case WaterPiece water: HazardPieces.Water(piece, water); break;
                 case StopPiece: HazardPieces.Stop(piece); break;
                 case TreadPiece tread: BoostPieces.Tread(piece, tread); break;
                 case InvinciblePiece item: BoostPieces.Invincible(piece, item); break;
+                case GemsPiece: OverheadPieces.Gems(piece); break;
+                case CarPiece car: CarBuilder.Build(piece, car); break;
+                case TablePiece table: TableBuilder.Build(piece, table); break;
+                case EnemiesPiece enemies: EnemyBuilder.Build(piece, enemies); break;
+                case NeedlesPiece: OverheadPieces.Needles(piece); break;
                 case GoalPiece goal: GoalArea.Build(piece, goal); break;
             }
         }

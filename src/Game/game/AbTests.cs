@@ -38,6 +38,7 @@ public sealed class AbTests
     /// <summary>Name of the level bundle to load.</summary>
     public string TestLevelBundle { get; private set; } = "default";
 
+    /// <summary>Vibration-test switch (course vibration patterns); off in this build unless a designer turns it on.</summary>
     public bool TestVibration { get; private set; }
 
     public bool Gacha { get; private set; }
@@ -70,6 +71,9 @@ public sealed class AbTests
         TestLevelBundle = "default";
         if (!LevelBundles.Contains(TestLevelBundle)) TestLevelBundle = "default";
     }
+
+    /// <summary>Turns the course vibrations on after the switches are settled, so that a designer can feel (or see) the patterns.</summary>
+    public void TurnOnVibrationTest() => TestVibration = true;
 
     public static SystemService.AbTestEntry EntryBool(Test test) => SystemService.AbTestEntry.CreateBool((int)test, test.ToString());
 

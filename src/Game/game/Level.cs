@@ -49,7 +49,7 @@ public sealed class Level : Behaviour
     /// <summary>True when the opponent takes part (its object is active).</summary>
     public bool IsVersus => com is not null && com.GameObject.ActiveInHierarchy;
 
-    /// <summary>Prepares a freshly created level: the ball reads <paramref name="slider"/>, the opponent gets its lane, the goal coins hide.</summary>
+    /// <summary>Prepares a freshly created level: the ball reads <paramref name="slider"/>, the opponent gets its lane, the enemies their ball, the goal coins hide.</summary>
     public void Init(Main main, Slider slider)
     {
         this.main = main;
@@ -59,6 +59,8 @@ public sealed class Level : Behaviour
             var copy = LiveScene.Instantiate(stage, Transform, worldPositionStays: true);
             copy.Transform.SetPositionAndRotation(OpponentStagePosition, Quaternion.Identity);
         }
+        // The enemies on the rival's copy of the course react to the player's ball too.
+        foreach (var enemy in GameObject.GetComponentsInChildren<Enemy>()) enemy.Initialize(player);
         goalGachaCoins = GameObject.GetComponentsInChildren<GoalGachaCoin>(includeInactive: true).ToArray();
         foreach (var coin in goalGachaCoins) coin.GameObject.SetActive(false);
     }

@@ -75,6 +75,9 @@ public sealed partial class Main : Behaviour
     /// <summary>A/B switches forced on for this run (set before start-up); none by default.</summary>
     public AbTests.Overrides? abOverrides;
 
+    /// <summary>Turns the vibration test on at start-up (the window's --vibration); off by default.</summary>
+    public bool testVibration;
+
     /// <summary>The A/B registry, made and registered at start-up.</summary>
     [NotCopied] public AbTests? abTests;
 
@@ -95,6 +98,7 @@ public sealed partial class Main : Behaviour
         systemService.ManualStart(abTests.entries, null);
         abTests.InitializeAfterEntry();
         if (abOverrides is not null) abTests.Apply(abOverrides);
+        if (testVibration) abTests.TurnOnVibrationTest();
         adUseCase = new AdUseCase(systemService);
         levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
 

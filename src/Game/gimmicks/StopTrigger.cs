@@ -1,12 +1,13 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Physics;
 using Plovane;
 
 /// <summary>
 /// The stop zone in front of a wall: it holds a small ball (the ball's rule) and gives way to a big one,
-/// with a crash, by moving itself far below the course.
+/// with a crash, by moving itself far below the course. A car driven into it breaks it too.
 /// </summary>
-public sealed class StopTrigger : Component
+public sealed class StopTrigger : Behaviour
 {
     /// <summary>Where a zone that gave way is put, out of every ball's reach.</summary>
     public static readonly Vector3 RemovedPosition = new(0f, -1000f, 0f);
@@ -18,5 +19,12 @@ public sealed class StopTrigger : Component
         float pitch = scene.Platform.Random.Range(0.9f, 1.1f);
         SoundManager.Instance?.PlaySe("WallBrake", volume: -5f, loop: false, stopSame: true, pitch: pitch, delay: 0f);
         Transform.Position = RemovedPosition;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        // A car that carries both markers breaks the zone twice; the second crash cuts off the first.
+        if (other.GameObject.GetComponent<Car>() is not null) OnKinematic();
+        if (other.GameObject.GetComponent<CarBody>() is not null) OnKinematic();
     }
 }

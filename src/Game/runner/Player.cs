@@ -82,6 +82,9 @@ public partial class Player : Behaviour
     /// <summary>Seconds of invincibility left.</summary>
     public float invincibleTime;
 
+    /// <summary>The course vibration playing, or none; replaced by the next vibrating stretch.</summary>
+    [NotCopied] public GimmickVibrator? gimmickVibrator;
+
     /// <summary>The water volume the ball is in, or none.</summary>
     public Water? _water;
 
@@ -167,6 +170,14 @@ public partial class Player : Behaviour
         PlaySe(SliderValue());
         AnimationSpeedUpdate(SliderValue());
         MassUpdate(SliderValue());
+        if (AbTests.instance is { TestVibration: true }) UpdateGimmickVibrator(deltaTime);
+    }
+
+    /// <summary>One frame of the course vibration; a pattern whose time ran out is dropped.</summary>
+    void UpdateGimmickVibrator(float deltaTime)
+    {
+        if (gimmickVibrator is { lifeTime: > 0f }) gimmickVibrator.ManualUpdate(deltaTime);
+        else gimmickVibrator = null;
     }
 
     /// <summary>Moves the visual scale towards 0.1 s² (1.6 at s = 4).</summary>

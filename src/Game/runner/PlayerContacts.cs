@@ -5,6 +5,7 @@ using GrowRoll.Engine.Physics;
 using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.Tweens;
 using Plovane;
+using Plovane.HyperCasual;
 
 // The ball's side of the course contract: which marker of a trigger's object it reacts to, in which order,
 // and how a run ends (goal first, goal after the opponent, fall through a weak floor).
@@ -31,6 +32,9 @@ public partial class Player
     // Set once the fall has broken through: disabling the collider ends its contacts, and that must not undo the fall.
     [NotCopied] bool _fallingThrough;
 
+    // The driver's pulses, bound once so that fresh patterns allocate no delegates.
+    [NotCopied] Action? _strongVibrate, _weakVibrate;
+
     protected override void OnTriggerEnter(Collider other)
     {
         var o = other.GameObject;
@@ -56,6 +60,17 @@ public partial class Player
         {
             if (level is not null && level.ComCompleted) StartRoutine(CoLose());
             else Complete();
+            return;
+        }
+        if (o.GetComponent<DiningTable>() is { } table)
+        {
+            table.OnCollision();
+            return;
+        }
+        if (o.GetComponent<Enemy>() is { dead: false } enemy)
+        {
+            // A small ball does nothing here: the enemy chases it on its own.
+            if (CanTrampleEnemy()) enemy.Death();
             return;
         }
         if (o.GetComponent<InvincibleItem>() is { } item) StartInvincible(item);
@@ -88,7 +103,9 @@ public partial class Player
                 stop.OnKinematic();
             }
             else speedBuff = 0f;
+            return;
         }
+        if (!com && o.GetComponent<VibrationTrigger>() is { Enabled: true } vibration) StartVibration(vibration, s);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -201,6 +218,20 @@ public partial class Player
         }
         dead = false;
         animator?.Play(RunState);
+    }
+
+    /// <summary>A big enough ball on a vibrating stretch: a fresh pattern over the shared driver replaces the last one.</summary>
+    void StartVibration(VibrationTrigger trigger, float s)
+    {
+        if (ToNormalizedSliderValue(s) < trigger.PlayerScaleThreshold) return;
+        trigger.Enter();
+        if (_strongVibrate is null || _weakVibrate is null)
+        {
+            var driver = Vibrator.Of(LiveScene);
+            _strongVibrate = driver.VibrateStrong;
+            _weakVibrate = driver.VibrateWeak;
+        }
+        gimmickVibrator = trigger.GenerateVibrator(_strongVibrate, _weakVibrate, gimmickVibrator);
     }
 
     ITargetInInvincible.Info MakeInvincibleInfo() => new()

@@ -26,6 +26,7 @@ public static class GameScene
     {
         GameContent.Register(scene.Platform.Resources);
         scene.Rendering.AmbientColor = new Color(0.56f, 0.58f, 0.68f);
+        PhysicsLayers.Apply(scene.Physics);
 
         var (camera, rig, backdrop) = AddCamera(scene);
         AddSun(scene);
@@ -74,6 +75,8 @@ public static class GameScene
         camera.CullingMask = GameLayers.MainCameraMask;
         var backdrop = cameraObject.AddComponent<Backdrop>();
         var rig = cameraObject.AddComponent<CameraRig>();
+        // After the rig, so that the shake sits on top of the shot and never feeds back into it.
+        cameraObject.AddComponent<VibrationShake>();
         return (camera, rig, backdrop);
     }
 

@@ -7,6 +7,13 @@ public static class MathUtil
     /// <summary>Vectors this short count as having no direction.</summary>
     const float NormalizeEpsilon = 1e-5f;
 
+    /// <summary><paramref name="vector"/> at unit length; the zero vector when it is 1e-5 long or shorter.</summary>
+    public static Vector3 Normalize(Vector3 vector)
+    {
+        float length = vector.Length();
+        return length > NormalizeEpsilon ? vector / length : Vector3.Zero;
+    }
+
     /// <summary>The projection of <paramref name="vector"/> onto <paramref name="axis"/>; zero for a zero axis.</summary>
     public static Vector3 CalcOrthographicProjectionVector(Vector3 vector, Vector3 axis)
     {
@@ -21,9 +28,7 @@ public static class MathUtil
     public static Vector3 CalcOrthogonalToPlaneVector(Vector3 point, MathPlane plane)
     {
         var w = point - plane.onPoint;
-        var axis = Vector3.Cross(Vector3.Cross(plane.normal, w), plane.normal);
-        float length = axis.Length();
-        axis = length > NormalizeEpsilon ? axis / length : Vector3.Zero;
+        var axis = Normalize(Vector3.Cross(Vector3.Cross(plane.normal, w), plane.normal));
         var inPlane = CalcOrthographicProjectionVector(w, axis);
         return plane.onPoint + inPlane - point;
     }

@@ -1,14 +1,17 @@
 using System.Numerics;
 using GrowRoll.Engine.Physics;
 
-/// <summary>Physics helpers the course objects and the capsule machine share.</summary>
+/// <summary>Physics helpers of the course gimmicks. Main thread only.</summary>
 public static class PhysicsUtil
 {
-    /// <summary>Adds, in <paramref name="forceMode"/>, the torque that changes the body's angular velocity by <paramref name="angularVelocity"/> (rad/s) through its own inertia.</summary>
+    /// <summary>
+    /// Adds the torque that gives <paramref name="body"/> the angular velocity <paramref name="angularVelocity"/> for its own
+    /// inertia: ω on the principal axes, times the principal moments, back again. The body's orientation in the world is not applied.
+    /// </summary>
     public static void AddTorqueByAngularVelocity(RigidBody body, Vector3 angularVelocity, ForceMode forceMode)
     {
-        var rotation = body.Transform.Rotation * body.InertiaTensorRotation;
-        var local = Vector3.Transform(angularVelocity, Quaternion.Inverse(rotation));
-        body.AddTorque(Vector3.Transform(local * body.InertiaTensor, rotation), forceMode);
+        var axes = body.InertiaTensorRotation;
+        var onAxes = Vector3.Transform(angularVelocity, Quaternion.Inverse(axes));
+        body.AddTorque(Vector3.Transform(body.InertiaTensor * onAxes, axes), forceMode);
     }
 }

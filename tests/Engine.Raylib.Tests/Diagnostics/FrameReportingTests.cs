@@ -13,7 +13,10 @@ public class FrameReportingTests
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         try
         {
-            string json = new FrameSummary(60, 1.0, 16.5, 18.25, 20.125, 12.5).ToJson(startupMs: 312.5);
+            string json = new FrameSummary(60, 1.0, 16.5, 18.25, 20.125, 12.5)
+            {
+                WorkMeanMs = 4.5, WorkP99Ms = 6.25, SimulationShare = 0.25, DrawShare = 0.5, PresentShare = 0.25, Collections = 2,
+            }.ToJson(startupMs: 312.5);
 
             Assert.DoesNotContain('\n', json);
             using var doc = JsonDocument.Parse(json);
@@ -24,6 +27,12 @@ public class FrameReportingTests
             Assert.Equal(18.25, root.GetProperty("p99Ms").GetDouble());
             Assert.Equal(20.125, root.GetProperty("maxMs").GetDouble());
             Assert.Equal(12.5, root.GetProperty("allocBytesPerFrame").GetDouble());
+            Assert.Equal(4.5, root.GetProperty("workMeanMs").GetDouble());
+            Assert.Equal(6.25, root.GetProperty("workP99Ms").GetDouble());
+            Assert.Equal(0.25, root.GetProperty("simulation").GetDouble());
+            Assert.Equal(0.5, root.GetProperty("draw").GetDouble());
+            Assert.Equal(0.25, root.GetProperty("present").GetDouble());
+            Assert.Equal(2, root.GetProperty("gcCount").GetInt32());
             Assert.Equal(312.5, root.GetProperty("startupMs").GetDouble());
         }
         finally { CultureInfo.CurrentCulture = previous; }
@@ -48,6 +57,24 @@ public class FrameReportingTests
         Assert.True(first.RootElement.GetProperty("startupMs").GetDouble() > 0);
         Assert.Equal(1, second.RootElement.GetProperty("frames").GetInt32());
         Assert.False(second.RootElement.TryGetProperty("startupMs", out _));
+    }
+
+    [Fact]
+    public void SkippedFramesCountForTheStartupTimeOnly()
+    {
+        var output = new StringWriter();
+        var reporter = new FrameStatsReporter(output, new FrameStatistics(windowSeconds: 1000), skipFrames: 2);
+        reporter.Begin();
+        for (int i = 0; i < 5; i++)
+        {
+            reporter.FrameStarted();
+            reporter.FrameEnded();
+        }
+        reporter.Finish();
+
+        using var line = JsonDocument.Parse(output.ToString());
+        Assert.Equal(3, line.RootElement.GetProperty("frames").GetInt32());
+        Assert.True(line.RootElement.GetProperty("startupMs").GetDouble() > 0);
     }
 
     [Fact]

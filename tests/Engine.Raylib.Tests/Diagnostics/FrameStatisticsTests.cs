@@ -33,6 +33,49 @@ public class FrameStatisticsTests
     }
 
     [Fact]
+    public void WorkLeavesTheCapsWaitOutAndSplitsIntoSimulationDrawingAndPresenting()
+    {
+        var stats = new FrameStatistics(windowSeconds: 100);
+        // Capped frames of 16.7 ms whose work is 4 ms: 1 ms simulation, 2 ms drawing, 1 ms swap.
+        for (int i = 0; i < 10; i++) stats.Add(0.0167, 0, new FrameWork(0.004, 0.002, 0.001));
+        stats.Add(0.0167, 0, new FrameWork(0.012, 0.006, 0.003));
+        stats.Close();
+
+        var last = stats.Last;
+        Assert.Equal(16.7, last.MeanMs, 3);
+        Assert.Equal((10 * 4.0 + 12.0) / 11, last.WorkMeanMs, 3);
+        Assert.Equal(12.0, last.WorkP99Ms, 3);
+        Assert.Equal(0.25, last.SimulationShare, 3);
+        Assert.Equal(0.5, last.DrawShare, 3);
+        Assert.Equal(0.25, last.PresentShare, 3);
+    }
+
+    [Fact]
+    public void WorkNeverExceedsTheFrameItBelongsTo()
+    {
+        var stats = new FrameStatistics(windowSeconds: 100);
+        stats.Add(0.010, 0, new FrameWork(0.020, 0.030, 0.030));
+        stats.Close();
+
+        Assert.Equal(10.0, stats.Last.WorkMeanMs, 3);
+        Assert.Equal(1.0, stats.Last.SimulationShare + stats.Last.DrawShare + stats.Last.PresentShare, 6);
+        Assert.InRange(stats.Last.SimulationShare, 0, 1);
+    }
+
+    [Fact]
+    public void CollectionsAreCountedPerWindow()
+    {
+        var stats = new FrameStatistics(windowSeconds: 100);
+        stats.Add(0.016, 0, new FrameWork(0.004), collections: 1);
+        stats.Add(0.016, 0, new FrameWork(0.004), collections: 2);
+        stats.Close();
+        Assert.Equal(3, stats.Last.Collections);
+        stats.Add(0.016, 0, new FrameWork(0.004));
+        stats.Close();
+        Assert.Equal(0, stats.Last.Collections);
+    }
+
+    [Fact]
     public void AllocationsAreAveragedPerFrame()
     {
         var stats = new FrameStatistics(windowSeconds: 100);

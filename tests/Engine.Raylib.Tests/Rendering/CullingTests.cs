@@ -25,7 +25,7 @@ public class CullingTests
         var eye = new Vector3(2f, 6f, -10f);
         var look = Engine.Rotation.Euler(25f, 10f, 0f);
         var sun = Engine.Rotation.Euler(50f, -35f, 0f);
-        var light = ShadowFit.Fit(eye, look, 55f, 0.5625f, 0.3f, 40f, sun, 1024);
+        var light = ShadowFit.Fit(eye, look, 55f, 0.5625f, 0.3f, 40f, sun);
 
         float t = MathF.Tan(55f * MathF.PI / 360f);
         foreach (float z in (float[])[0.3f, 20f, 40f])
@@ -43,7 +43,7 @@ public class CullingTests
     public void CastersBetweenTheSunAndTheViewAreInsideTheShadowBox()
     {
         var sun = Engine.Rotation.Euler(90f, 0f, 0f); // straight down
-        var light = ShadowFit.Fit(Vector3.Zero, Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun, 1024);
+        var light = ShadowFit.Fit(Vector3.Zero, Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun);
         // 30 m above the middle of the view, higher than the view reaches.
         var ndc = ViewMatrices.ToDeviceCoordinates(new Vector3(0f, 40f, 15f), light);
         Assert.InRange(ndc.Z, -1f, 1f);
@@ -53,9 +53,9 @@ public class CullingTests
     public void TheShadowBoxMovesInWholeTexelsSoEdgesDoNotCrawl()
     {
         var sun = Engine.Rotation.Euler(90f, 0f, 0f);
-        var a = ShadowFit.Fit(Vector3.Zero, Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun, 1024);
-        var b = ShadowFit.Fit(new Vector3(0.004f, 0f, 0.003f), Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun, 1024);
-        var far = ShadowFit.Fit(new Vector3(3f, 0f, 0f), Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun, 1024);
+        var a = ShadowFit.Fit(Vector3.Zero, Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun);
+        var b = ShadowFit.Fit(new Vector3(0.004f, 0f, 0.003f), Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun);
+        var far = ShadowFit.Fit(new Vector3(3f, 0f, 0f), Quaternion.Identity, 60f, 1f, 0.3f, 30f, sun);
 
         // A fixed world point keeps its texel for a move of a fraction of a texel, and shifts by whole texels otherwise.
         var point = new Vector3(1.234f, 0f, 7.89f);
@@ -63,6 +63,34 @@ public class CullingTests
         Assert.Equal(texelsA, (ViewMatrices.ToDeviceCoordinates(point, b).X + 1f) * 512f, 3);
         float shift = (ViewMatrices.ToDeviceCoordinates(point, far).X + 1f) * 512f - texelsA;
         Assert.Equal(MathF.Round(shift), shift, 2);
+    }
+
+    [Theory]
+    [InlineData(540, 960, 2048, 512)]    // the default window: a texel spans about two pixels
+    [InlineData(1080, 1920, 2048, 1024)]
+    [InlineData(1080, 1920, 512, 512)]   // the quality preset caps it
+    [InlineData(3840, 2160, 8192, 2048)]
+    [InlineData(100, 200, 2048, 256)]    // never below 256
+    public void TheShadowMapFollowsTheScreenUpToThePresetsSize(int width, int height, int preset, int expected)
+    {
+        Assert.Equal(expected, ShadowFit.MapSize(width, height, preset));
+    }
+
+    [Fact]
+    public void TheShadowBoxStaysPutWhileTheCameraMovesLessThanAStep()
+    {
+        var sun = Engine.Rotation.Euler(50f, -35f, 0f);
+        var look = Engine.Rotation.Euler(25f, 0f, 0f);
+        int changes = 0;
+        var previous = ShadowFit.Fit(Vector3.Zero, look, 55f, 0.5625f, 0.3f, 40f, sun);
+        // Rolling 40 m forward in 1 cm steps: the box follows in a few coarse steps, not thousands of texel steps.
+        for (int i = 1; i <= 4000; i++)
+        {
+            var next = ShadowFit.Fit(new Vector3(0f, 0f, i * 0.01f), look, 55f, 0.5625f, 0.3f, 40f, sun);
+            if (next != previous) changes++;
+            previous = next;
+        }
+        Assert.InRange(changes, 5, 40);
     }
 
     [Theory]

@@ -37,6 +37,32 @@ public sealed class CourseReaderTests
     }
 
     [Fact]
+    public void TheStreetKindsAndVibrationZonesAreReadWithTheirFieldsOrDefaults()
+    {
+        var course = Read(WithPieces("""
+            { "kind": "gems", "length": 20 },
+            { "kind": "car", "x": -2 },
+            { "kind": "car" },
+            { "kind": "table", "diners": 6 },
+            { "kind": "table" },
+            { "kind": "enemies", "count": 5, "reach": 18, "speed": 30 },
+            { "kind": "enemies" },
+            { "kind": "needles" },
+            { "kind": "bridge", "length": 12, "vibration": { "pattern": "random", "duration": 0.4, "threshold": 0.1, "repeat": true } },
+            { "kind": "weakFloor", "length": 8, "vibration": {} },
+            """));
+
+        Assert.Equal(
+            new CoursePiece[]
+            {
+                new GemsPiece(20), new CarPiece(-2), new CarPiece(0), new TablePiece(6), new TablePiece(4), new EnemiesPiece(5, 18, 30),
+                new EnemiesPiece(3, 14, 24), new NeedlesPiece(), new BridgePiece(12, new VibrationZone(VibrationPattern.Random, 0.4f, 0.1f, true)),
+                new WeakFloorPiece(8, new VibrationZone(VibrationPattern.Steady, 0.2f, 0.5f, false)),
+            },
+            course.Pieces.Skip(1).Take(10));
+    }
+
+    [Fact]
     public void LeftOutFieldsTakeTheirDefaultsAndNotesAreSkipped()
     {
         var course = Read("""
@@ -69,6 +95,14 @@ public sealed class CourseReaderTests
     [InlineData("""{ "kind": "rampDown", "length": 10, "height": 5 },""", "pieces[1] (rampDown): field 'height' must be at most 0.15 × the length")]
     [InlineData("""{ "kind": "invincible", "length": 4 },""", "pieces[1] (invincible): unknown field 'length'")]
     [InlineData("""{ "kind": "lava", "length": 4 },""", "pieces[1]: unknown kind 'lava'")]
+    [InlineData("""{ "kind": "car", "x": 5 },""", "pieces[1] (car): field 'x' must be from -3 to 3, not 5")]
+    [InlineData("""{ "kind": "table", "diners": 2.5 },""", "pieces[1] (table): field 'diners' must be a whole number, not 2.5")]
+    [InlineData("""{ "kind": "enemies", "count": 12 },""", "pieces[1] (enemies): field 'count' must be from 1 to 8, not 12")]
+    [InlineData("""{ "kind": "needles", "length": 4 },""", "pieces[1] (needles): unknown field 'length'")]
+    [InlineData("""{ "kind": "bridge", "length": 12, "vibration": "strong" },""", "pieces[1] (bridge): field 'vibration' must be an object, not \"strong\"")]
+    [InlineData("""{ "kind": "bridge", "length": 12, "vibration": { "pattern": "buzz" } },""", "pieces[1] (bridge) vibration: field 'pattern' must be one of steady, weak, random, not \"buzz\"")]
+    [InlineData("""{ "kind": "weakFloor", "length": 8, "vibration": { "threshold": 2 } },""", "pieces[1] (weakFloor) vibration: field 'threshold' must be from 0 to 1, not 2")]
+    [InlineData("""{ "kind": "weakFloor", "length": 8, "vibration": { "repeats": true } },""", "pieces[1] (weakFloor) vibration: unknown field 'repeats'")]
     [InlineData("""{ "length": 4 },""", "pieces[1]: field 'kind' is missing")]
     [InlineData("""12,""", "pieces[1]: a piece is a JSON object")]
     [InlineData("""{ "kind": "goal" },""", "pieces[1] (goal): the goal must be the last piece")]

@@ -1,0 +1,29 @@
+using GrowRoll.Engine.Physics;
+
+/// <summary>The game's physics layers and which of them ignore each other.</summary>
+public static class PhysicsLayers
+{
+    /// <summary>The road, zones and props.</summary>
+    public const int Default = 0;
+
+    /// <summary>The balls' colliders.</summary>
+    public const int Ball = 8;
+
+    /// <summary>The limbs of ragdolls, which do not catch on each other at their joints.</summary>
+    public const int Ragdoll = 9;
+
+    /// <summary>Trigger zones that only balls can set off (a party's or a gantry's reach): props inside them cost nothing.</summary>
+    public const int BallZone = 10;
+
+    /// <summary>A car for half a second after a ball hit it: balls pass through it.</summary>
+    public const int HitCar = 14;
+
+    /// <summary>Sets the collision rules on a scene's physics.</summary>
+    public static void Apply(PhysicsWorld physics)
+    {
+        physics.SetLayerCollision(HitCar, Ball, false);
+        physics.SetLayerCollision(Ragdoll, Ragdoll, false);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != Ball) physics.SetLayerCollision(BallZone, layer, false);
+    }
+}
