@@ -152,6 +152,7 @@ public sealed class SkinView : Behaviour
             model.Transform.LocalPosition = Vector3.Zero;
         }
         skinSelectParent?.SetActive(false);
+        labels?.SetActive(false);
         RewardParent.SetActive(true);
     }
 
@@ -161,6 +162,7 @@ public sealed class SkinView : Behaviour
         if (RewardParent is not null && RewardParent.Transform.ChildCount > 0)
             LiveScene.Destroy(RewardParent.Transform.GetChild(0).GameObject);
         skinSelectParent?.SetActive(true);
+        labels?.SetActive(IsActiveAndEnabled);
         RewardParent?.SetActive(false);
     }
 }

@@ -18,7 +18,7 @@ internal static class SkinViewBuilder
     const float BoxScale = 0.72f;
 
     static readonly Vector3 StripPosition = new(0f, -0.2f, 3.4f);
-    static readonly Vector3 RewardPosition = new(0f, -0.25f, 2.5f);
+    static readonly Vector3 RewardPosition = new(0f, 0.05f, 3.4f);
     static readonly Quaternion FacingCamera = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
     static readonly Mesh Pedestal = Primitives.Cylinder(0.5f, 1f, 28);
     static readonly Mesh Cube = Primitives.Box();
