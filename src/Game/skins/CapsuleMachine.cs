@@ -227,7 +227,7 @@ public sealed class CapsuleMachine : Behaviour
         }
         content = LiveScene.Instantiate(template, spot.Transform, worldPositionStays: false);
         // Only the stage's own camera films the prize.
-        GameLayers.SetLayerRecursively(content, spot.Layer);
+        PhysicsLayers.SetLayerRecursively(content, spot.Layer);
         return true;
     }
 

@@ -65,7 +65,7 @@ internal static class CapsuleStageBuilder
         view._capsuleMachine = machine;
 
         view._modelViewer = AddViewer(root.Transform, new Vector3(0f, 1.55f, -5.6f), 5f, 34f, Materials.Hex("#FFE3EE"));
-        GameLayers.SetLayerRecursively(root, GameLayers.Stage);
+        PhysicsLayers.SetLayerRecursively(root, PhysicsLayers.Stage);
         return view;
     }
 
@@ -87,7 +87,7 @@ internal static class CapsuleStageBuilder
         ObjectTree.Part(coin.Transform, "CapsuleTop", Half, Materials.Toon(ShellColors[0]), new Vector3(0f, 0f, 0f), new Vector3(0.44f, 0.44f, 0.34f));
         ObjectTree.Part(coin.Transform, "CapsuleBottom", Half, CapsuleWhite, Vector3.Zero, new Vector3(0.44f, 0.44f, 0.34f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
         viewer._modelViewer = AddViewer(root.Transform, new Vector3(0f, 0.7f, -2.6f), 4f, 34f, new Color(1f, 1f, 1f, 0f));
-        GameLayers.SetLayerRecursively(root, GameLayers.Stage);
+        PhysicsLayers.SetLayerRecursively(root, PhysicsLayers.Stage);
         return viewer;
     }
 
@@ -100,7 +100,7 @@ internal static class CapsuleStageBuilder
         camera.FarClip = 30f;
         camera.Clear = CameraClear.Color;
         camera.ClearColor = clear;
-        camera.CullingMask = 1 << GameLayers.Stage;
+        camera.CullingMask = 1 << PhysicsLayers.Stage;
         var viewer = cameraObject.AddComponent<ModelViewer>();
         viewer._camera = camera;
         return viewer;
@@ -176,7 +176,7 @@ internal static class CapsuleStageBuilder
         capsule._rootCollider = collider;
         (capsule._upper, capsule._upperRigidbody, capsule._upperCollider) = CapsuleHalf(root.Transform, "Upper", Materials.Toon(color), size, up: true);
         (capsule._bottom, capsule._bottomRigidbody, capsule._bottomCollider) = CapsuleHalf(root.Transform, "Bottom", CapsuleWhite, size, up: false);
-        GameLayers.SetLayerRecursively(root, GameLayers.Stage);
+        PhysicsLayers.SetLayerRecursively(root, PhysicsLayers.Stage);
         return root;
     }
 

@@ -107,7 +107,7 @@ internal static class SkinViewBuilder
         var collider = boxObject.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f, 1.1f, 0.9f);
         collider.Center = new Vector3(0f, -0.1f, 0f);
-        GameLayers.SetLayerRecursively(boxObject, GameLayers.SkinBox);
+        PhysicsLayers.SetLayerRecursively(boxObject, PhysicsLayers.SkinBox);
         return box;
     }
 

@@ -21,7 +21,6 @@ internal static class MainUiBuilder
         ui.mainPanel = panel;
         ui.slider = SizeSliderBuilder.Build(panel.Root!, MainUi.SliderMin, MainUi.SliderMax, MainUi.SliderStart);
         ui.slider.Transform.SetAsFirstSibling();
-        GameLayers.Apply(scene);
         ui.skinSelect = SkinViewBuilder.Build(scene, scene.Rendering.MainCamera?.Transform, root, canvas);
         (ui.moneyParent, ui.moneyText) = MoneyCounterBuilder.Build(root);
         ui.obtainedSkinWindow = RewardWindowsBuilder.BuildObtainedSkinWindow(root);
