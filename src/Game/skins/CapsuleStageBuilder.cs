@@ -66,6 +66,8 @@ internal static class CapsuleStageBuilder
 
         view._modelViewer = AddViewer(root.Transform, new Vector3(0f, 1.55f, -5.6f), 5f, 34f, Materials.Hex("#FFE3EE"));
         PhysicsLayers.SetLayerRecursively(root, PhysicsLayers.Stage);
+        // Hidden from the start, so that its bodies never enter the physics world before the window opens.
+        root.SetActive(false);
         return view;
     }
 
@@ -88,6 +90,7 @@ internal static class CapsuleStageBuilder
         ObjectTree.Part(coin.Transform, "CapsuleBottom", Half, CapsuleWhite, Vector3.Zero, new Vector3(0.44f, 0.44f, 0.34f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI));
         viewer._modelViewer = AddViewer(root.Transform, new Vector3(0f, 0.7f, -2.6f), 4f, 34f, new Color(1f, 1f, 1f, 0f));
         PhysicsLayers.SetLayerRecursively(root, PhysicsLayers.Stage);
+        root.SetActive(false);
         return viewer;
     }
 

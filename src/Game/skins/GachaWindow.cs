@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Tweens;
 using GrowRoll.Engine.UI;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.UI;
 
 /// <summary>

@@ -51,6 +51,7 @@ internal static class SkinViewBuilder
         view.boxes = BuildSet(scene, strip.Transform, "Boxes", catalog.Boxes.Where(b => b.Lock is not SkinGachaLockCondition), labels.Transform, cameraComponent, canvas);
         view.boxesIncludeGachaBox = BuildSet(scene, strip.Transform, "BoxesWithCapsules", catalog.Boxes, labels.Transform, cameraComponent, canvas);
         labels.SetActive(false);
+        rootObject.SetActive(false);
         return view;
     }
 

@@ -1,4 +1,5 @@
 using GrowRoll.Engine;
+using GrowRoll.Game.Tests.Game;
 using Xunit.Abstractions;
 
 namespace GrowRoll.Game.Tests.Autoplay;
@@ -10,13 +11,14 @@ namespace GrowRoll.Game.Tests.Autoplay;
 public sealed class BundlePlaythrough
 {
     /// <summary>The seed of the random source: the rival's choices in races follow from it.</summary>
-    public const int Seed = 1;
+    public const int Seed = 2;
 
     /// <summary>One played level and the stored progress at the moment it ended.</summary>
     public readonly record struct Step(LevelResult? Result, int StoredLevelIndex, int StoredMoney);
 
     public BundlePlaythrough()
     {
+        GameGlobals.Reset();
         using var run = new AutoplayRun(new PlatformOptions { Seed = Seed });
         var prefs = run.Host.Platform.Preferences;
         Bundle = LevelBundle.Load(run.Host.Platform.Resources, LevelBundle.DefaultLevelBundle)!;

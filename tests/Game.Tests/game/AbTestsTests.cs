@@ -48,7 +48,7 @@ public sealed class AbTestsTests : IDisposable
         abTests.Apply(new AbTests.Overrides(gacha, testReward));
 
         Assert.Equal((gacha, testReward, false, "default"), (abTests.Gacha, abTests.TestReward, abTests.TestVibration, abTests.TestLevelBundle));
-        Assert.Single(_log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("A/B switches forced on"));
+        Assert.Single(_log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("A/B switches forced on", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,9 +1,9 @@
-using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Storage;
 using GrowRoll.Game.Tests.Runner;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Game.Tests.Game;
@@ -42,7 +42,7 @@ internal sealed class GameScene : IDisposable
 
     public void WriteSkin(int id) => _content.Write($"Skin_{id}.skin", "");
 
-    /// <summary>Writes skins for <paramref name="ids"/> and the skin box list: entries like "5 money 160", "1 level 2", "0 owned", "7 ad", "9 capsule".</summary>
+    /// <summary>Writes a skin for each box and the skin box list: entries like "5 money 160", "1 level 2", "0 owned", "7 ad", "9 capsule".</summary>
     public void WriteBoxes(params string[] boxes)
     {
         var entries = new List<string>();

@@ -1,5 +1,3 @@
-using GrowRoll.Engine.Device;
-using GrowRoll.Game.Tests.Game;
 using TestGame = GrowRoll.Game.Tests.Game.GameScene;
 
 namespace GrowRoll.Game.Tests.Skins;
@@ -7,6 +5,8 @@ namespace GrowRoll.Game.Tests.Skins;
 /// <summary>The skin rules on the game controller: ownership keys, purchases, draws and the skin view's focus, in both switch states.</summary>
 public sealed class SkinRulesTests : IDisposable
 {
+    static readonly int[] CapsuleIds = [9, 10];
+
     readonly TestGame _game = new();
 
     public void Dispose() => _game.Dispose();
@@ -85,7 +85,7 @@ public sealed class SkinRulesTests : IDisposable
 
         Assert.Equal(CapsuleMachine.CapsuleData.Type.Skin, first.type);
         Assert.Equal(CapsuleMachine.CapsuleData.Type.Skin, second.type);
-        Assert.Equal(new[] { 9, 10 }, new[] { first.id, second.id }.Order());
+        Assert.Equal(CapsuleIds, new[] { first.id, second.id }.Order());
         Assert.Equal(CapsuleMachine.CapsuleData.Type.Gem, third.type);
         Assert.Equal(200, third.amount);
         Assert.Equal(200, Pref(Main.MoneyKey));
@@ -236,7 +236,7 @@ public sealed class SkinRulesTests : IDisposable
         var window = main.mainUi.gachaWindow!;
         Assert.True(window._root!.ActiveSelf);
         main.Gacha(1);
-        int owned = new[] { 9, 10 }.Single(id => Pref("GET_SKIN_" + id) == 1);
+        int owned = CapsuleIds.Single(id => Pref("GET_SKIN_" + id) == 1);
 
         _game.Host.Tap(((GrowRoll.Engine.UI.RectTransform)window._closeButton!.Transform).ScreenRect.Center);
         _game.Host.RunFrames(2);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.UI;
 using TestGame = GrowRoll.Game.Tests.Game.GameScene;
