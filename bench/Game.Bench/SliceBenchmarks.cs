@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Toolchains.InProcess.Emit;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Geometry;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;

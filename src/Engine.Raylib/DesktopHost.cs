@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using GrowRoll.Engine.Diagnostics;
+using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib.Fonts;
-using GrowRoll.Engine.Raylib.Hosting;
 using GrowRoll.Engine.Raylib.Input;
 using GrowRoll.Engine.Raylib.Rendering;
 using GrowRoll.Engine.Raylib.Window;
@@ -19,6 +19,7 @@ namespace GrowRoll.Engine.Raylib;
 /// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
 /// closed or the frame limit is reached.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The input's worker ends when Run ends, which disposes it.")]
 public sealed class DesktopHost
 {
     static readonly Color BarColour = new(16, 18, 24, 255);
@@ -97,7 +98,7 @@ public sealed class DesktopHost
                 Scene.Renderer = renderer;
             }
             if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer, Stats);
-            (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
+            Platform.AudioBackend.ReportTo(Platform.Log);
             Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }

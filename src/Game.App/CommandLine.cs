@@ -50,7 +50,7 @@ public static class CommandLine
 
             if (TakesValue(name))
             {
-                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--")
+                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                     ? args[++i]
                     : throw new CommandLineException($"{name} needs a value"));
                 options = WithValue(options, name, value);
@@ -72,7 +72,7 @@ public static class CommandLine
     static string NameOf(string arg)
     {
         int equals = arg.IndexOf('=');
-        return arg.StartsWith("--") && equals > 0 ? arg[..equals] : arg;
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? arg[..equals] : arg;
     }
 
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline";

@@ -2,10 +2,10 @@ using System.Reflection;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Raylib.Window;
 using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
@@ -109,14 +109,7 @@ public static class Launcher
     {
         var host = new HeadlessHost(platform);
         BuildGame(host.Scene, options);
-        int frames = options.Frames!.Value;
-        stats?.Begin();
-        for (int i = 0; i < frames && !platform.Device.QuitRequested; i++)
-        {
-            host.RunFrame();
-            stats?.FrameEnded();
-        }
-        stats?.Finish();
+        host.Run(options.Frames!.Value, stats);
     }
 
     static void RunReplay(Platform platform, string path, ReplayFile replay)

@@ -55,7 +55,7 @@ internal sealed class X11ButtonWatch : IDisposable
             }
             Thread.Sleep(2);
         }
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
     }
 
     public void Dispose()

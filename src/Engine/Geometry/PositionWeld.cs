@@ -14,13 +14,13 @@ internal sealed class PositionWeld(float distance)
         var (x, y, z) = Cell(position);
         float limit = _cell * _cell;
         for (int dx = -1; dx <= 1; dx++)
-        for (int dy = -1; dy <= 1; dy++)
-        for (int dz = -1; dz <= 1; dz++)
-        {
-            if (!_cells.TryGetValue((x + dx, y + dy, z + dz), out var points)) continue;
-            foreach (var (p, id) in points)
-                if (Vector3.DistanceSquared(p, position) <= limit) return id;
-        }
+            for (int dy = -1; dy <= 1; dy++)
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if (!_cells.TryGetValue((x + dx, y + dy, z + dz), out var points)) continue;
+                    foreach (var (p, id) in points)
+                        if (Vector3.DistanceSquared(p, position) <= limit) return id;
+                }
         return -1;
     }
 

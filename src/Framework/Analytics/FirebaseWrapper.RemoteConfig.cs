@@ -123,6 +123,9 @@ public sealed partial class FirebaseWrapper
         catch (Exception e) { log.Exception(e); }
     }
 
+    /// <summary>Deletes the cache file of the default name (<see cref="DefaultCacheName"/>); a failure is logged as an exception.</summary>
+    public static void DeleteCacheDefaultPath(FileStore files, Log log) => DeleteCache(files, DefaultCacheName, log);
+
     /// <summary>"true" or "false" in any case; otherwise (and for a missing key) false is returned.</summary>
     public bool GetConfig(string key, out bool value)
     {

@@ -59,6 +59,9 @@ public sealed partial class FirebaseWrapper
     /// <summary>As given to <see cref="Initialize"/>; not otherwise used.</summary>
     public bool FetchForced { get; private set; }
 
+    /// <summary>Called when fresh configuration values have been fetched; nothing fetches them in this build, so it is never called.</summary>
+    public Action? OnRemoteConfigFetched { get; set; }
+
     /// <summary>Events added and not yet sent.</summary>
     public int QueuedEventCount => _eventQueue.Count;
 
@@ -90,6 +93,13 @@ public sealed partial class FirebaseWrapper
         }
         long milliseconds = (long)Math.Round(SecondsSinceStart * 1000, MidpointRounding.ToEven);
         AddEvent(EventType.AppOpen, [new Param("arg", milliseconds)]);
+    }
+
+    /// <summary>Marks analytics ready, whatever the dependency check said, and sends what can be sent.</summary>
+    public void StartAnalytics()
+    {
+        AnalyticsReady = true;
+        TrySendFirebase();
     }
 
     /// <summary>Queues one predefined event and tries to send; dropped when analytics failed or was skipped.</summary>

@@ -43,7 +43,7 @@ public sealed record WaterPiece(float Length, float Depth) : CoursePiece(Length)
     public override string Kind => "water";
 }
 
-/// <summary>A stop zone of <see cref="Length"/> metres ending in a block wall that only a big ball breaks.</summary>
+/// <summary>A stop zone of <paramref name="Length"/> metres ending in a block wall that only a big ball breaks.</summary>
 public sealed record StopPiece(float Length) : CoursePiece(Length)
 {
     public override string Kind => "stop";

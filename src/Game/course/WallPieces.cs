@@ -92,14 +92,14 @@ internal static class WallPieces
         const int columns = 6, rows = 3;
         var size = new Vector3(CourseKit.RoadWidth / columns, WallHeight / rows, WallDepth);
         for (int row = 0; row < rows; row++)
-        for (int column = 0; column < columns; column++)
-        {
-            var position = new Vector3((column + 0.5f) * size.X - CourseKit.RoadWidth * 0.5f, (row + 0.5f) * size.Y - WallHeight * 0.5f, wallZ);
-            var block = ObjectTree.Part(wall, "Block", CourseKit.Box, (row + column) % 2 == 0 ? CourseKit.BrickA : CourseKit.BrickB, position, size * 0.98f);
-            block.AddComponent<BoxCollider>();
-            var body = block.AddComponent<RigidBody>();
-            body.IsKinematic = true;
-            body.Mass = 1.5f;
-        }
+            for (int column = 0; column < columns; column++)
+            {
+                var position = new Vector3((column + 0.5f) * size.X - CourseKit.RoadWidth * 0.5f, (row + 0.5f) * size.Y - WallHeight * 0.5f, wallZ);
+                var block = ObjectTree.Part(wall, "Block", CourseKit.Box, (row + column) % 2 == 0 ? CourseKit.BrickA : CourseKit.BrickB, position, size * 0.98f);
+                block.AddComponent<BoxCollider>();
+                var body = block.AddComponent<RigidBody>();
+                body.IsKinematic = true;
+                body.Mass = 1.5f;
+            }
     }
 }

@@ -4,7 +4,6 @@ using GrowRoll.Engine.Input;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.Storage;
-using Plovane;
 using Plovane.HyperCasual;
 
 /// <summary>
@@ -153,7 +152,7 @@ public sealed class Main : Behaviour
     {
         var ab = AbTests.instance!;
 
-        // A: set-up, in one frame.
+        // Set the level up and show its HUD, all in one frame.
         if (level is null || !level.Dead) systemService.OnLevelStart(true);
         mainUi.LevelComplete?.Hide();
         mainUi.SetActiveOverPanel(false);
@@ -181,7 +180,7 @@ public sealed class Main : Behaviour
 
         yield return current.CoLevel();
 
-        // B: the outcome.
+        // A lost level is recorded and played again after the advert; a completed one shows its banner.
         if (!current.Completed)
         {
             systemService.OnLevelFail(true);
@@ -194,7 +193,7 @@ public sealed class Main : Behaviour
         mainUi.LevelComplete?.Show();
         yield return Wait.Seconds(CompleteBannerSeconds);
 
-        // C: the capsule coin of a coin level.
+        // A coin level gives its capsule coin.
         if (ab.Gacha && coinLevel)
         {
             hasGachaNotification = true;
@@ -203,9 +202,9 @@ public sealed class Main : Behaviour
             if (levelIndex == 1) yield return mainUi.CoOpenObtainedItemWindow();
         }
 
-        // D, the level-reward skin, comes with the skin rules: there are no skin boxes yet.
+        // The level's reward skin comes with the skin rules: there are no skin boxes yet.
 
-        // E: save and advance.
+        // Save the progress and move on to the next level.
         levelIndex = NextLevelIndex;
         _savesLevelIndex = true;
         Prefs.SetInt(levelIndexKey, levelIndex);
@@ -356,5 +355,5 @@ public sealed class Main : Behaviour
         if (id >= SkinIdLimit) Prefs.SetInt(CurrentSkinIdKey, 0);
     }
 
-    static bool IsCoinLevel(int levelIndexInWave) => levelIndexInWave is 1 or 3;
+    static bool IsCoinLevel(int levelIndexInWave) => Array.IndexOf(coinLevelIndexesInWave, levelIndexInWave) >= 0;
 }

@@ -87,20 +87,20 @@ public sealed class TextureBlockWall : CrumblingWall
         var rotation = root.Rotation;
         var size = template.Transform.LocalScale;
         for (int y = 0; y < _panelSize.y; y++)
-        for (int x = 0; x < _panelSize.x; x++)
-        {
-            var c = colors[y * _panelSize.x + x];
-            if (c.A <= 0f) continue;
-            var block = scene.Instantiate(template, root);
-            block.SetActive(true); // the template waits inactive in the level
-            block.Transform.Position = GetBlockPosition(x, y, size);
-            block.Transform.Rotation = rotation;
-            var material = block.GetComponent<MeshRenderer>()!.Material;
-            material.Color = c;
-            material.SetColor(EmissionColorTag, new Color(c.R * _emissionIntensity, c.G * _emissionIntensity, c.B * _emissionIntensity, c.A * _emissionIntensity));
-            _materials.Add(material);
-            Track(block.GetComponent<RigidBody>()!);
-        }
+            for (int x = 0; x < _panelSize.x; x++)
+            {
+                var c = colors[y * _panelSize.x + x];
+                if (c.A <= 0f) continue;
+                var block = scene.Instantiate(template, root);
+                block.SetActive(true); // the template waits inactive in the level
+                block.Transform.Position = GetBlockPosition(x, y, size);
+                block.Transform.Rotation = rotation;
+                var material = block.GetComponent<MeshRenderer>()!.Material;
+                material.Color = c;
+                material.SetColor(EmissionColorTag, new Color(c.R * _emissionIntensity, c.G * _emissionIntensity, c.B * _emissionIntensity, c.A * _emissionIntensity));
+                _materials.Add(material);
+                Track(block.GetComponent<RigidBody>()!);
+            }
     }
 
     protected override void OnDestroy()

@@ -1,7 +1,7 @@
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Audio;
 
@@ -19,6 +19,7 @@ public sealed class AudioSourceTests
         public void Seek(AudioSource source) => Calls.Add($"seek {source.Time:0.###}");
         public void ParametersChanged(AudioSource source) => Calls.Add($"set {source.Pitch:0.##} {source.EffectiveVolume:0.##} {source.Loop}");
         public void Update(float unscaledDeltaTime) => Updates++;
+        public void ReportTo(Log log) => Calls.Add("report");
     }
 
     readonly RecordingBackend _backend = new();

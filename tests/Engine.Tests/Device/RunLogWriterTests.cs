@@ -1,5 +1,5 @@
 using GrowRoll.Engine.Device;
-using GrowRoll.Engine.Tests.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Device;
 
@@ -39,7 +39,7 @@ public sealed class RunLogWriterTests : IDisposable
         // Each line is 33 bytes: the 24-character stamp, a space, "INFO ", a space, the digit and the newline; three fit.
         using var writer = RunLogWriter.Open(_folder.Path, _log, _clock, maximumBytes: 100);
 
-        for (int i = 0; i < 10; i++) _log.Info(i.ToString());
+        for (int i = 0; i < 10; i++) _log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
         Assert.Equal("2025-03-04T05:06:07.089Z INFO  9\n", ReadLog(writer));
         Assert.Equal(3 * 33, new FileInfo(_folder[RunLogWriter.PreviousFileName]).Length);

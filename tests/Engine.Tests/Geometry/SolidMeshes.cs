@@ -12,21 +12,21 @@ internal static class SolidMeshes
     {
         var builder = new MeshBuilder();
         for (int i = 0; i < around; i++)
-        for (int j = 0; j < across; j++)
-        {
-            float a = MathF.Tau * i / around, b = MathF.Tau * j / across;
-            var centre = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * ring;
-            var outward = new Vector3(MathF.Cos(a) * MathF.Cos(b), MathF.Sin(b), MathF.Sin(a) * MathF.Cos(b));
-            builder.AddVertex(centre + outward * tube, outward, new Vector2((float)i / around, (float)j / across));
-        }
+            for (int j = 0; j < across; j++)
+            {
+                float a = MathF.Tau * i / around, b = MathF.Tau * j / across;
+                var centre = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * ring;
+                var outward = new Vector3(MathF.Cos(a) * MathF.Cos(b), MathF.Sin(b), MathF.Sin(a) * MathF.Cos(b));
+                builder.AddVertex(centre + outward * tube, outward, new Vector2((float)i / around, (float)j / across));
+            }
         for (int i = 0; i < around; i++)
-        for (int j = 0; j < across; j++)
-        {
-            int a = i * across + j, b = (i + 1) % around * across + j;
-            int c = (i + 1) % around * across + (j + 1) % across, d = i * across + (j + 1) % across;
-            builder.AddTriangle(a, d, c);
-            builder.AddTriangle(a, c, b);
-        }
+            for (int j = 0; j < across; j++)
+            {
+                int a = i * across + j, b = (i + 1) % around * across + j;
+                int c = (i + 1) % around * across + (j + 1) % across, d = i * across + (j + 1) % across;
+                builder.AddTriangle(a, d, c);
+                builder.AddTriangle(a, c, b);
+            }
         return Oriented(builder.ToMesh("Torus"));
     }
 

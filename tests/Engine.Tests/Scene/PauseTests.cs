@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using GrowRoll.Engine.Hosting;
-using GrowRoll.Engine.Physics;
 using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.Tests.Physics;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
-using GrowRoll.Engine.Animation;
 
 namespace GrowRoll.Game.Tests.Courses;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Courses;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class CourseReaderTests
 {
     static LevelCourse Read(string json) => CourseReader.Read(Encoding.UTF8.GetBytes(json));

@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.UI;
@@ -41,8 +40,8 @@ internal sealed class LevelTrial : IDisposable
     {
         var picture = new Texture2D(8, 8);
         for (int y = 0; y < 8; y++)
-        for (int x = 0; x < 8; x++)
-            picture.SetPixel(x, y, (x + y) % 2 == 0 ? Color.Red : Color.White);
+            for (int x = 0; x < 8; x++)
+                picture.SetPixel(x, y, (x + y) % 2 == 0 ? Color.Red : Color.White);
         return picture;
     }
 

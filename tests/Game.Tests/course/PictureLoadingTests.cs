@@ -1,7 +1,7 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
-using GrowRoll.Game.Tests.Game;
 using GrowRoll.PixelArt;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Courses;
 

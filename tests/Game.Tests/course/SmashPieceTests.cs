@@ -1,6 +1,5 @@
 using System.Numerics;
 using GrowRoll.Engine.Physics;
-using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Game.Tests.Courses;
 

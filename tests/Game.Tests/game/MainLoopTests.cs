@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 
 namespace GrowRoll.Game.Tests.Game;

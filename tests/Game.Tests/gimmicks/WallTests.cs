@@ -1,7 +1,5 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Physics;
-using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Game.Tests.Gimmicks;
 

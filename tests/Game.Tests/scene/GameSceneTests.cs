@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 

@@ -1,9 +1,11 @@
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.UI;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
 /// <summary>The HUD stays on screen and its parts keep clear of each other at window and phone sizes.</summary>
+[Collection(GameGlobals.LeftAlone)]
 public class HudLayoutTests
 {
     [Theory]

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace GrowRoll.Engine.Raylib.Diagnostics;
+namespace GrowRoll.Engine.Diagnostics;
 
 /// <summary>
 /// Frame figures of one reporting window (about a second): times in milliseconds, allocations in bytes. The

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace GrowRoll.Tests.Shared;
+namespace GrowRoll.TestSupport;
 
 /// <summary>
 /// Damaged copies of a real file for fuzz tests: cut short, bits flipped, bytes that are not UTF-8, a byte-order

@@ -1,9 +1,9 @@
 using GrowRoll.Engine.Rendering;
 
-namespace GrowRoll.Engine.Raylib.Diagnostics;
+namespace GrowRoll.Engine.Diagnostics;
 
 /// <summary>Tells a frame reporter how long a renderer's drawing takes inside the frame.</summary>
-internal sealed class TimedRenderer(ISceneRenderer inner, FrameStatsReporter stats) : ISceneRenderer
+public sealed class TimedRenderer(ISceneRenderer inner, FrameStatsReporter stats) : ISceneRenderer
 {
     public ISceneRenderer Inner => inner;
 

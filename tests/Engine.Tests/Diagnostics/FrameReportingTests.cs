@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Diagnostics;
 
-namespace GrowRoll.Engine.Raylib.Tests.Diagnostics;
+namespace GrowRoll.Engine.Tests.Diagnostics;
 
 public class FrameReportingTests
 {

@@ -1,4 +1,4 @@
-namespace GrowRoll.Engine.Raylib.Diagnostics;
+namespace GrowRoll.Engine.Diagnostics;
 
 /// <summary>
 /// What one frame's work took, in seconds: all of it (frame start to the end of the buffer swap, without the

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace GrowRoll.Engine.Raylib.Diagnostics;
+namespace GrowRoll.Engine.Diagnostics;
 
 /// <summary>
 /// Measures frames with the wall clock, this thread's allocation counter and the collection count, and writes

@@ -1,6 +1,6 @@
-using GrowRoll.Engine.Raylib.Diagnostics;
+using GrowRoll.Engine.Diagnostics;
 
-namespace GrowRoll.Engine.Raylib.Tests.Diagnostics;
+namespace GrowRoll.Engine.Tests.Diagnostics;
 
 public class FrameStatisticsTests
 {

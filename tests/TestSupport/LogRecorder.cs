@@ -1,6 +1,7 @@
 using GrowRoll.Engine.Device;
+using Xunit;
 
-namespace GrowRoll.Engine.Tests.Device;
+namespace GrowRoll.TestSupport;
 
 /// <summary>Keeps every entry written to a log.</summary>
 public sealed class LogRecorder

@@ -1,7 +1,7 @@
 using System.Numerics;
 using GrowRoll.Engine.Physics;
 
-namespace GrowRoll.Engine.Raylib.Hosting;
+namespace GrowRoll.Engine.Hosting;
 
 /// <summary>
 /// Steps a small throwaway scene (a stack of boxes, a ball, a trigger) through the physics world in the mode
@@ -10,7 +10,7 @@ namespace GrowRoll.Engine.Raylib.Hosting;
 /// its own: stepping it must not run the game's queued main-thread work, which would then happen at another moment
 /// than in a headless replay of the same run. Main thread.
 /// </summary>
-internal static class PhysicsWarmUp
+public static class PhysicsWarmUp
 {
     /// <summary>Fixed steps the warm-up runs: enough for bodies to collide, rest and trigger.</summary>
     public const int Steps = 40;
