@@ -160,7 +160,6 @@ public sealed partial class Main : Behaviour
         if (level is null || !level.Dead) systemService.OnLevelStart(true);
         mainUi.LevelComplete?.Hide();
         mainUi.SetActiveOverPanel(false);
-        mainUi.Setup(levelIndex + 1);
         mainUi.SetActiveGiftIcon(false);
         mainUi.SetActiveSkinNotificationIcon(Prefs.GetInt(SkinNotificationKey) == 1);
         mainUi.SetActiveGachaNotificationIcon(hasGachaNotification);
@@ -169,6 +168,7 @@ public sealed partial class Main : Behaviour
         mainUi.slider.Value = MainUi.SliderStart;
         LoadLevel();
         var current = level!;
+        mainUi.Setup(levelIndex + 1, current.IsVersus);
         current.player.ChangeSkin(Prefs.GetInt(CurrentSkinIdKey));
         money = ReadProgress(MoneyKey);
         mainUi.SetMoney(money, playAnimation: false);

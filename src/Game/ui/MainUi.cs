@@ -105,8 +105,8 @@ public sealed class MainUi : Behaviour
         tutorialPanel?.Initialize();
     }
 
-    /// <summary>Shows the 1-based level number and its place in its wave.</summary>
-    public void Setup(int level) => mainPanel?.Setup(level);
+    /// <summary>Shows the 1-based level number and its place in its wave; the versus label is lit for a <paramref name="race"/>.</summary>
+    public void Setup(int level, bool race) => mainPanel?.Setup(level, race);
 
     /// <summary>
     /// Shows the balance in plain decimal. A punch still running jumps to its end first; with

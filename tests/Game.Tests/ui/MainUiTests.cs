@@ -17,7 +17,7 @@ public class MainUiTests
     {
         _ui = MainUi.Create(_host.Scene);
         _ui.Initialize(() => _calls.Add("skin"), () => _calls.Add("capsule"));
-        _ui.Setup(1);
+        _ui.Setup(1, race: false);
         _host.RunFrame();
     }
 
