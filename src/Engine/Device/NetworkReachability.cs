@@ -77,8 +77,17 @@ public sealed class NetworkReachability : IDisposable
     {
         NetworkAddressChangedEventHandler address = (_, _) => changed();
         NetworkAvailabilityChangedEventHandler availability = (_, _) => changed();
-        NetworkChange.NetworkAddressChanged += address;
-        NetworkChange.NetworkAvailabilityChanged += availability;
+        try
+        {
+            NetworkChange.NetworkAddressChanged += address;
+            NetworkChange.NetworkAvailabilityChanged += availability;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or IOException or System.Net.Sockets.SocketException)
+        {
+            // A machine that cannot report changes keeps its first answer rather than failing the start.
+            NetworkChange.NetworkAddressChanged -= address;
+            return new Unsubscriber(() => { });
+        }
         return new Unsubscriber(() =>
         {
             NetworkChange.NetworkAddressChanged -= address;
