@@ -38,7 +38,9 @@ int wanted = onlyLevel is null ? bundle.Size : 1;
 Console.WriteLine(onlyLevel is { } one
     ? $"Bundle '{bundleName}', level {one}, seed {seed}; the bot plays it."
     : $"Bundle '{bundleName}', {bundle.Size} levels, seed {seed}; the bot plays each once, in order.");
-Console.WriteLine($"{"level",-6} {"name",-6} {"race",-5} {"outcome",-10} {"seconds",8} {"opening",8}  notes");
+// The name column is as wide as the longest name, so that long names keep the later columns in line.
+int nameWidth = bundle.levels.Append(Main.FirstLevelName).Append("name").Max(name => name.Length);
+Console.WriteLine($"{"level",-6} {Column("name", nameWidth)} {"race",-5} {"outcome",-10} {"seconds",8} {"opening",8}  notes");
 int problems = 0, completed = 0, attempts = 0;
 // A lost level is played again, as in the game; a bot that keeps losing one is stopped after a few tries.
 while (completed < wanted && attempts < wanted * 3)
@@ -47,7 +49,7 @@ while (completed < wanted && attempts < wanted * 3)
     if (run.PlayNext() is not { } result)
     {
         // A level that never ends has usually failed to load: what was logged says why.
-        Console.WriteLine($"{(onlyLevel ?? completed + 1),-6} {"?",-6} {"",-5} {(errors.Count > 0 ? "failed" : "no end"),-10}");
+        Console.WriteLine($"{(onlyLevel ?? completed + 1),-6} {Column("?", nameWidth)} {"",-5} {(errors.Count > 0 ? "failed" : "no end"),-10}");
         foreach (var line in errors) Console.WriteLine($"       {line}");
         problems++;
         break;
@@ -59,7 +61,9 @@ while (completed < wanted && attempts < wanted * 3)
     problems += notes.Count;
     if (result.Completed) completed++;
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{result.LevelIndex + 1,-6} {result.Name,-6} {(result.Versus ? "yes" : ""),-5} {(result.Completed ? "completed" : "lost"),-10} {result.RunSeconds,8:0.0} {result.OpeningSeconds,8:0.0}  {string.Join("; ", notes)}"));
+        $"{result.LevelIndex + 1,-6} {Column(result.Name, nameWidth)} {(result.Versus ? "yes" : ""),-5} {(result.Completed ? "completed" : "lost"),-10} {result.RunSeconds,8:0.0} {result.OpeningSeconds,8:0.0}  {string.Join("; ", notes)}"));
 }
 Console.WriteLine(problems == 0 ? "All levels completed within the pacing rules." : $"{problems} problem(s).");
 return problems == 0 ? 0 : 1;
+
+static string Column(string text, int width) => text.PadRight(width);

@@ -2,18 +2,35 @@ using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.UI;
 
-/// <summary>Builds the HUD's message line: white bold text on a soft dark pill under the level bar, hidden at first.</summary>
+/// <summary>
+/// Builds the HUD's message line: white bold text on a soft dark pill just under the wave bar, hidden at first.
+/// The pill spans the width between the side buttons' column and its mirror, so it covers neither the wave bar nor
+/// a side button on any screen; a message too long for one line takes two.
+/// </summary>
 internal static class HudMessageBuilder
 {
-    static readonly Vector2 Size = new(960f, 120f);
+    const float Height = 120f, TopGap = 20f, FontSize = 46f;
+
+    /// <summary>Centre below the top edge: the wave bar's lower edge, then the gap, then half the pill.</summary>
+    static readonly float CentreY = LevelInfoViewBuilder.WaveBarBottom - TopGap - Height * 0.5f;
+
+    /// <summary>Margin on either side: clear of the side buttons' right edge.</summary>
+    static readonly float SideInset = HudLayout.CapsuleButtonPosition.X + HudLayout.SideButtonSize.X * 0.5f + 25f;
 
     public static HudMessage Build(Transform parent)
     {
-        var holder = UiLayout.Node(parent, "HudMessage", UiLayout.Top, new Vector2(0f, -400f), Size);
+        var holder = UiLayout.Node(parent, "HudMessage", UiLayout.Top, new Vector2(0f, CentreY), new Vector2(0f, Height));
+        holder.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        holder.SizeDelta = new Vector2(-2f * SideInset, Height);
         var message = holder.GameObject.AddComponent<HudMessage>();
-        var box = UiLayout.Box(holder.Transform, "Box", UiLayout.Centre, Vector2.Zero, Size, UiPalette.InkSoft, Size.Y * 0.5f);
-        box.RaycastTarget = false;
-        message._text = UiFactory.Label(box.Transform, "Text", "", 54f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 2f), Size - new Vector2(40f, 10f));
+        var box = UiLayout.Fill(holder.Transform, "Box", 0f, UiPalette.InkSoft, Height * 0.5f);
+        var text = UiFactory.Label(box.Transform, "Text", "", FontSize, UiPalette.White, UiLayout.Centre, Vector2.Zero, Vector2.Zero);
+        var textRect = (RectTransform)text.Transform;
+        textRect.SetAnchors(Vector2.Zero, Vector2.One);
+        textRect.SizeDelta = new Vector2(-48f, -16f);
+        textRect.AnchoredPosition = new Vector2(0f, 2f);
+        text.Wrap = true;
+        message._text = text;
         message._box = box.GameObject;
         box.GameObject.SetActive(false);
         return message;

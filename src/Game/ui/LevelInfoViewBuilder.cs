@@ -12,15 +12,20 @@ internal static class LevelInfoViewBuilder
     const float StopSize = 40f;
     const float MarkerSize = 72f;
     const float CoinSize = 30f;
+    static readonly Vector2 RootPosition = new(0f, -300f), RootSize = new(720f, 300f);
     static readonly Vector2 BarPosition = new(0f, -40f);
+    const float BarHeight = 120f;
+
+    /// <summary>The wave bar's lower edge below the top of the screen, for what goes under it.</summary>
+    public static readonly float WaveBarBottom = RootPosition.Y + BarPosition.Y - BarHeight * 0.5f;
 
     public static LevelInfoView Build(Transform parent)
     {
-        var root = UiLayout.Node(parent, "LevelInfo", UiLayout.Top, new Vector2(0f, -300f), new Vector2(720f, 300f));
+        var root = UiLayout.Node(parent, "LevelInfo", UiLayout.Top, RootPosition, RootSize);
         var view = root.GameObject.AddComponent<LevelInfoView>();
         view._levelText = UiFactory.Label(root.Transform, "LevelText", "", 88f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 85f), new Vector2(600f, 110f));
 
-        var bar = UiLayout.Node(root.Transform, "WaveBar", UiLayout.Centre, BarPosition, new Vector2(StopSpacing * 4f + 120f, 120f)).Transform;
+        var bar = UiLayout.Node(root.Transform, "WaveBar", UiLayout.Centre, BarPosition, new Vector2(StopSpacing * 4f + 120f, BarHeight)).Transform;
         float trackLength = StopSpacing * 4f + 20f;
         var track = UiLayout.Box(bar, "Track", UiLayout.Centre, Vector2.Zero, new Vector2(trackLength, 26f), UiPalette.InkSoft, 13f);
         UiLayout.Box(track.Transform, "Groove", UiLayout.Centre, Vector2.Zero, new Vector2(trackLength - 16f, 10f), UiPalette.Cream, 5f);

@@ -147,6 +147,32 @@ public sealed class DebugMenuTests : IDisposable
         Assert.False(menu.Visible);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1560)]
+    public void TheFpsOverlayKeepsClearOfTheMenuCardAndTheHudsTopRow(int width, int height)
+    {
+        _host.Scene.Rendering.Screen.Resize(width, height, 160f);
+        var menu = OpenWithF1();
+        Tap(menu.FpsToggle!);
+
+        var fps = ScreenRect(_game.SystemService.FpsView!.Text!.Transform);
+        var ui = _game.MainUi;
+        var others = new (string Name, Rect Rect)[]
+        {
+            ("menu card", ScreenRect(menu.VisibleRoot!.Transform.Find("Card")!)),
+            ("money", ScreenRect(ui.moneyParent!.Transform)),
+            ("pause", ScreenRect(ui.pausePanel!.PauseButton!.Transform)),
+            ("level number", ScreenRect(ui.mainPanel!.LevelInfo!._levelText!.Transform)),
+        };
+        Assert.True(fps.X >= 0f && fps.Y >= 0f && fps.Max.X <= width && fps.Max.Y <= height, $"the overlay {fps} leaves the {width}x{height} screen");
+        foreach (var (name, rect) in others)
+            Assert.False(fps.X < rect.Max.X && rect.X < fps.Max.X && fps.Y < rect.Max.Y && rect.Y < fps.Max.Y, $"the overlay {fps} covers the {name} {rect} at {width}x{height}");
+    }
+
+    static Rect ScreenRect(Transform t) => ((RectTransform)t).ScreenRect;
+
     [Fact]
     public void TheAdvertButtonOpensTheMediationSdksDebugger()
     {

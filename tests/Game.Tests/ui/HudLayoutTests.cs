@@ -22,6 +22,7 @@ public class HudLayoutTests
         panel.SetActiveSkinButton(true);
         panel.SetActiveCapsuleToyButton(true);
         panel.SetActiveCloseSkinButton(true);
+        ui.hudMessage!.Show("Stay small on cracked floors!", 3f);
         host.RunFrame();
 
         var info = panel.LevelInfo!;
@@ -34,6 +35,7 @@ public class HudLayoutTests
             ("skin", ScreenRect(panel.SkinButton!)),
             ("capsule", ScreenRect(panel.CapsuleToyButton!)),
             ("pause", ScreenRect(ui.pausePanel!.PauseButton!)),
+            ("hint", ScreenRect(ui.hudMessage._box!.Transform)),
         };
         // The close-skin button shows only while the panel is hidden, so only the money counter shares its screen.
         var skinViewControls = new (string Name, Rect Rect)[] { panelControls[1], ("close", ScreenRect(panel.CloseSkinButton!)) };
