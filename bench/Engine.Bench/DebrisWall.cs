@@ -28,8 +28,8 @@ internal static class DebrisWall
     {
         const float pitch = Cube + 0.001f;
         for (int y = 0; y < High; y++)
-        for (int z = 0; z < Deep; z++)
-        for (int x = 0; x < Wide; x++)
-            yield return new Vector3((x - (Wide - 1) / 2f) * pitch, Cube / 2f + y * pitch, z * pitch);
+            for (int z = 0; z < Deep; z++)
+                for (int x = 0; x < Wide; x++)
+                    yield return new Vector3((x - (Wide - 1) / 2f) * pitch, Cube / 2f + y * pitch, z * pitch);
     }
 }

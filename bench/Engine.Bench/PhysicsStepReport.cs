@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace GrowRoll.Engine.Bench;
 
@@ -10,7 +11,7 @@ namespace GrowRoll.Engine.Bench;
 /// </summary>
 internal static class PhysicsStepReport
 {
-    static readonly int Rounds = int.Parse(Environment.GetEnvironmentVariable("ROUNDS") ?? "5");
+    static readonly int Rounds = int.Parse(Environment.GetEnvironmentVariable("ROUNDS") ?? "5", CultureInfo.InvariantCulture);
 
     readonly record struct Result(string Name, double MeanMs, double MedianMs, double P99Ms, double MaxMs, double LayerMs,
         double TotalBytes, double LayerBytes, double SettledTotalBytes, double SettledLayerBytes, int Gen0);

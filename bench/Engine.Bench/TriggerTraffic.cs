@@ -32,13 +32,13 @@ internal sealed class TriggerTraffic
         volume.IsTrigger = true;
         _counter = zone.AddComponent<Counter>();
         for (int x = 0; x < 10; x++)
-        for (int z = 0; z < 10; z++)
-        {
-            var box = scene.CreateObject("box");
-            box.Transform.Position = new Vector3(x - 4.5f, 0.25f, z - 4.5f);
-            box.AddComponent<RigidBody>();
-            box.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
-        }
+            for (int z = 0; z < 10; z++)
+            {
+                var box = scene.CreateObject("box");
+                box.Transform.Position = new Vector3(x - 4.5f, 0.25f, z - 4.5f);
+                box.AddComponent<RigidBody>();
+                box.AddComponent<BoxCollider>().Size = new Vector3(0.5f);
+            }
 
         for (int i = 0; i < 10; i++)
         {

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Raylib;
-using GrowRoll.Engine.Raylib.Diagnostics;
 
 namespace GrowRoll.Frame.Bench;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 using Raylib_cs;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
@@ -12,6 +13,7 @@ namespace GrowRoll.Game.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(Settings))]
+[SuppressMessage("Design", "CA1001", Justification = "Each play is disposed by the iteration cleanup.")]
 public class LevelBenchmarks
 {
     LevelPlay _play = null!;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
-using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using GrowRoll.Engine.Diagnostics;
+using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib.Fonts;
-using GrowRoll.Engine.Raylib.Hosting;
 using GrowRoll.Engine.Raylib.Input;
 using GrowRoll.Engine.Raylib.Rendering;
 using GrowRoll.Engine.Raylib.Window;
@@ -19,6 +19,7 @@ namespace GrowRoll.Engine.Raylib;
 /// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
 /// closed or the frame limit is reached.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The input's worker ends when Run ends, which disposes it.")]
 public sealed class DesktopHost
 {
     static readonly Color BarColour = new(16, 18, 24, 255);
@@ -53,6 +54,9 @@ public sealed class DesktopHost
     /// <summary>Frames shown by <see cref="Run"/> so far.</summary>
     public int FramesShown { get; private set; }
 
+    /// <summary>Where the window was when <see cref="Run"/> ended: its last size and place out of full screen, and whether it was full screen.</summary>
+    public WindowPlacement Placement { get; private set; }
+
     /// <summary>
     /// Opens the window and runs the scene until the window closes or the frame limit is reached. A
     /// <paramref name="build"/> given here fills the scene on a worker thread while the window opens (nothing
@@ -83,6 +87,9 @@ public sealed class DesktopHost
         {
             buildWork?.GetAwaiter().GetResult();
             SetExitKey(KeyboardKey.Null);
+            SetWindowMinSize(_options.MinimumWidth, _options.MinimumHeight);
+            if (_options.X is { } x && _options.Y is { } y) SetWindowPosition(x, y);
+            Placement = new WindowPlacement(_options.Width, _options.Height, _options.X, _options.Y, false);
             if (_options.Fullscreen) ToggleBorderlessWindowed();
             font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
             if (Scene.Renderer is null)
@@ -91,7 +98,7 @@ public sealed class DesktopHost
                 Scene.Renderer = renderer;
             }
             if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer, Stats);
-            (Platform.AudioBackend as DesktopAudioBackend)?.ReportTo(Platform.Log);
+            Platform.AudioBackend.ReportTo(Platform.Log);
             Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
             Loop();
         }
@@ -100,6 +107,7 @@ public sealed class DesktopHost
             if (Scene.Renderer is TimedRenderer timed) Scene.Renderer = timed.Inner;
             if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
             renderer?.Dispose();
+            _input.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
             CloseWindow();
         }
@@ -117,11 +125,12 @@ public sealed class DesktopHost
             bool closing = WindowShouldClose();
             // A closed window still gets one more frame when a screenshot of the last frame is wanted.
             if (closing && _options.ScreenshotPath is null) break;
-            bool lastFrame = closing || FramesShown + 1 >= _options.MaxFrames;
+            bool lastFrame = closing || Platform.Device.QuitRequested || FramesShown + 1 >= _options.MaxFrames;
 
             long now = Stopwatch.GetTimestamp();
             Stats?.FrameStarted();
             if (IsKeyPressed(KeyboardKey.F11)) ToggleBorderlessWindowed();
+            NotePlacement();
             pause.Update(IsWindowMinimized(), IsWindowFocused());
             View.Update(GetScreenWidth(), GetScreenHeight());
             SyncScreen();
@@ -150,6 +159,19 @@ public sealed class DesktopHost
             if (_options.FixedFrameSeconds is null) pacer.Wait(now, Scene.Time.TargetFrameRate);
         }
         Stats?.Finish();
+    }
+
+    /// <summary>Keeps the windowed size and place, which full screen hides, and whether the window is full screen now.</summary>
+    void NotePlacement()
+    {
+        bool fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (fullscreen || IsWindowMinimized())
+        {
+            Placement = Placement with { Fullscreen = fullscreen };
+            return;
+        }
+        var position = GetWindowPosition();
+        Placement = new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y, false);
     }
 
     /// <summary>

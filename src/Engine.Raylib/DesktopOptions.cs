@@ -9,6 +9,14 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
 
+    /// <summary>Top-left corner of the window on the desktop; null lets the system place it.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+
+    /// <summary>The window cannot be made smaller than this (pixels).</summary>
+    public int MinimumWidth { get; init; } = 360;
+    public int MinimumHeight { get; init; } = 640;
+
     /// <summary>Starts borderless full screen; F11 toggles either way.</summary>
     public bool Fullscreen { get; init; }
 

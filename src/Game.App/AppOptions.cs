@@ -24,6 +24,9 @@ public sealed record AppOptions
     /// <summary>Level number to start at, as the game shows it (1 is the first level).</summary>
     public int? Level { get; init; }
 
+    /// <summary>A course file to play at every level instead of the bundle, with progress kept apart (a temporary data folder unless --data-dir).</summary>
+    public string? CoursePath { get; init; }
+
     /// <summary>A bot moves the size slider from what lies ahead on the course.</summary>
     public bool Autoplay { get; init; }
 

@@ -15,7 +15,8 @@ public static class CommandLine
           --headless          run without a window (needs --frames)
           --data-dir DIR      keep preferences, saves and logs in DIR
           --seed N            seed of the random source
-          --level N           start at level N (1 is the first)
+          --level N           start at level N (1 is the first); progress is stored once a level is completed
+          --course FILE       play the course file FILE at every level, progress kept apart; F5 reloads it
           --autoplay          let a bot move the size slider
           --vibration         turn the course vibration test on; vibrations shake the view
           --stats             print frame and work times, their shares and allocations as JSON lines, one per second
@@ -41,16 +42,15 @@ public static class CommandLine
         {
             string arg = args[i];
             if (!arg.StartsWith('-') || arg == "-" || arg == "--") throw new CommandLineException($"unexpected argument '{Echo(arg)}'");
-            int equals = arg.IndexOf('=');
-            string name = arg.StartsWith("--") && equals > 0 ? arg[..equals] : arg;
-            string? inlineValue = name.Length < arg.Length ? arg[(equals + 1)..] : null;
+            string name = NameOf(arg);
+            string? inlineValue = name.Length < arg.Length ? arg[(name.Length + 1)..] : null;
             if (name == "-h") name = "--help";
             if (!IsKnown(name)) throw new CommandLineException($"unknown option '{Echo(name)}'");
             if (!seen.Add(name)) throw new CommandLineException($"{name} is given twice");
 
             if (TakesValue(name))
             {
-                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--")
+                string value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)
                     ? args[++i]
                     : throw new CommandLineException($"{name} needs a value"));
                 options = WithValue(options, name, value);
@@ -65,9 +65,19 @@ public static class CommandLine
         return options;
     }
 
+    /// <summary>Whether <paramref name="args"/> (already accepted by <see cref="Parse"/>) give <paramref name="option"/>, such as "--window".</summary>
+    public static bool Gives(IReadOnlyList<string> args, string option) => args.Any(arg => NameOf(arg) == option);
+
+    /// <summary>The option name of an argument: "--frames" of "--frames=300".</summary>
+    static string NameOf(string arg)
+    {
+        int equals = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? arg[..equals] : arg;
+    }
+
     static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline";
 
-    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--window" or "--replay" or "--slow-frames";
+    static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--course" or "--window" or "--replay" or "--slow-frames";
 
     static AppOptions WithFlag(AppOptions o, string name) => name switch
     {
@@ -102,6 +112,9 @@ public static class CommandLine
             case "--replay":
                 if (value.Trim().Length == 0) throw new CommandLineException("--replay needs a file");
                 return o with { ReplayPath = value, Headless = true };
+            case "--course":
+                if (value.Trim().Length == 0) throw new CommandLineException("--course needs a course file");
+                return o with { CoursePath = value };
             case "--data-dir":
                 if (value.Trim().Length == 0) throw new CommandLineException("--data-dir needs a folder");
                 return o with { DataDir = value };

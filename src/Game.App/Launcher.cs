@@ -2,10 +2,10 @@ using System.Reflection;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Raylib.Window;
 using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
@@ -22,6 +22,9 @@ namespace GrowRoll.App;
 public static class Launcher
 {
     public const int ExitOk = 0, ExitFatal = 1, ExitUsage = 2;
+
+    /// <summary>The resource name under which a --course file is played.</summary>
+    const string CourseName = "course";
 
     /// <summary>The name of the game's one scene.</summary>
     public const string SceneName = "Game";
@@ -45,7 +48,9 @@ public static class Launcher
 
         try
         {
-            return Start(options, output, error);
+            // A window size or full screen given on the command line is for this run only: the saved settings stay.
+            bool windowGiven = CommandLine.Gives(args, "--window") || CommandLine.Gives(args, "--fullscreen");
+            return Start(options, windowGiven, output, error);
         }
         catch (Exception e)
         {
@@ -55,7 +60,7 @@ public static class Launcher
         }
     }
 
-    static int Start(AppOptions options, TextWriter output, TextWriter error)
+    static int Start(AppOptions options, bool windowGiven, TextWriter output, TextWriter error)
     {
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
@@ -70,23 +75,25 @@ public static class Launcher
         using var platform = new Platform(new PlatformOptions
         {
             Seed = seed,
-            Folders = options.DataDir is not null || !options.Headless ? DataFolders.FromEnvironment(options.DataDir) : null,
+            // A designer's course is played on a data folder of its own, so that the player's progress is never touched.
+            Folders = options.DataDir is not null || (!options.Headless && options.CoursePath is null) ? DataFolders.FromEnvironment(options.DataDir) : null,
             AudioBackend = audio,
         });
-        using var logToConsole = platform.Log.Subscribe(entry => error.WriteLine(Format(entry)));
+        // The terminal shows what needs the player's attention; the run log keeps everything.
+        using var logToConsole = platform.Log.Subscribe(entry => { if (entry.Level != LogLevel.Info) error.WriteLine(Format(entry)); });
         platform.Device.Network = NetworkReachability.FromMachine();
         platform.Device.Network.ForcedOffline = options.Offline;
         if (!options.Headless) platform.Device.UrlOpened += uri => OpenInBrowser(uri, platform.Log);
         var problems = new LoggedProblems(platform.Log);
         // Opening the folders now makes an unusable one a clear fatal error before the game starts.
         _ = platform.Folders;
+        if (!platform.UsesTemporaryFolder) AttachRunLog(platform);
         ProvideBuildVersion(platform);
-        if (options.Level is { } level) platform.Preferences.SetInt(Main.levelIndexKey, level - 1);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
         if (!options.Headless)
         {
-            RunWindow(platform, options, seed, stats);
+            RunWindow(platform, options, windowGiven, seed, stats);
             return ExitOk;
         }
         if (replay is not null) RunReplay(platform, options.ReplayPath!, replay);
@@ -102,14 +109,7 @@ public static class Launcher
     {
         var host = new HeadlessHost(platform);
         BuildGame(host.Scene, options);
-        int frames = options.Frames!.Value;
-        stats?.Begin();
-        for (int i = 0; i < frames; i++)
-        {
-            host.RunFrame();
-            stats?.FrameEnded();
-        }
-        stats?.Finish();
+        host.Run(options.Frames!.Value, stats);
     }
 
     static void RunReplay(Platform platform, string path, ReplayFile replay)
@@ -123,14 +123,19 @@ public static class Launcher
         platform.Log.Info($"Replayed {replay.Frames.Count} frames of '{path}'.");
     }
 
-    static void RunWindow(Platform platform, AppOptions options, int seed, FrameStatsReporter? stats)
+    static void RunWindow(Platform platform, AppOptions options, bool windowGiven, int seed, FrameStatsReporter? stats)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
+        var settings = DesktopSettings.Load(platform.Folders.Config, platform.Log);
         var desktop = new DesktopOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
+            Width = windowGiven ? options.WindowWidth : settings.WindowWidth,
+            Height = windowGiven ? options.WindowHeight : settings.WindowHeight,
+            X = windowGiven ? null : settings.WindowX,
+            Y = windowGiven ? null : settings.WindowY,
+            Fullscreen = windowGiven ? options.Fullscreen : settings.Fullscreen,
+            MinimumWidth = DesktopSettings.MinimumWidth,
+            MinimumHeight = DesktopSettings.MinimumHeight,
             SlowFrameMilliseconds = options.SlowFrameMilliseconds ?? 0,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
@@ -148,6 +153,7 @@ public static class Launcher
             host.Run(scene =>
             {
                 BuildGame(scene, options);
+                ApplySettings(scene, settings);
                 recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics);
             });
         }
@@ -156,6 +162,22 @@ public static class Launcher
             throw new RunFailedException($"{e.Message} (this run's input is in '{recorder.FilePath}'; play it again with --replay)", e);
         }
         finally { recorder?.Dispose(); }
+
+        var placement = host.Placement;
+        if (!windowGiven)
+            settings = settings with { WindowWidth = placement.Width, WindowHeight = placement.Height, WindowX = placement.X, WindowY = placement.Y, Fullscreen = placement.Fullscreen };
+        settings = settings with { Volume = host.Scene.Audio.Volume, Quality = host.Scene.Rendering.Quality.Active.Name };
+        settings.InRange().Save(platform.Folders.Config, platform.Log);
+    }
+
+    /// <summary>The master volume and the quality preset of the settings; an unknown preset keeps the default with a warning.</summary>
+    static void ApplySettings(Scene scene, DesktopSettings settings)
+    {
+        scene.Audio.Volume = settings.Volume;
+        var quality = scene.Rendering.Quality;
+        var preset = quality.Presets.Find(p => string.Equals(p.Name, settings.Quality, StringComparison.OrdinalIgnoreCase));
+        if (preset is not null) quality.Active = preset;
+        else scene.Platform.Log.Warning($"The settings name an unknown quality preset '{settings.Quality}'; '{quality.Active.Name}' is used.");
     }
 
     /// <summary>Names the scene and builds it; the debug menu's reload builds it again the same way.</summary>
@@ -166,6 +188,10 @@ public static class Launcher
         {
             var game = GameScene.Build(built);
             game.Main.testVibration = options.Vibration;
+            if (options.CoursePath is { } course && LevelLibrary.ProvideFromFile(built.Platform.Resources, course, CourseName, built.Platform.Log))
+                game.Main.courseName = CourseName;
+            // A level asked for on the command line is played without overwriting the stored progress.
+            if (options.Level is { } level) game.Main.startLevelIndex = level - 1;
             if (options.Autoplay) AutoplayRun.Attach(built, game);
         };
         scene.Builder(scene);
@@ -190,6 +216,15 @@ public static class Launcher
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             log.Warning($"Could not open a web page in the browser: {e.Message}");
+        }
+    }
+
+    static void AttachRunLog(Platform platform)
+    {
+        try { platform.AttachRunLog(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            platform.Log.Warning($"The run log cannot be written in '{platform.Folders.RunLog}' ({e.Message}); this run keeps no log file.");
         }
     }
 

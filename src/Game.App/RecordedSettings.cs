@@ -6,7 +6,7 @@ namespace GrowRoll.App;
 
 /// <summary>
 /// What a window run's replay keeps of its options, and where: "replays" in the run-log folder, the newest
-/// <see cref="Kept"/> runs kept. The start level needs no setting of its own: it is in the recorded preferences.
+/// <see cref="Kept"/> runs kept. A start level given with --level is kept too: it is played without being stored.
 /// </summary>
 public static class RecordedSettings
 {
@@ -63,6 +63,7 @@ public static class RecordedSettings
     {
         Headless = true,
         Autoplay = settings.TryGetValue("autoplay", out var autoplay) && autoplay == "true",
+        Level = settings.TryGetValue("level", out var level) && int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number >= 1 ? number : null,
         Vibration = settings.TryGetValue("vibration", out var vibration) && vibration == "true",
     };
 }

@@ -1,7 +1,9 @@
 using GrowRoll.App;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.App.Tests;
 
+[Collection(GameGlobals.LeftAlone)]
 public class CommandLineTests
 {
     [Fact]

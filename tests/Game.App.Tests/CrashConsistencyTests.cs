@@ -1,5 +1,7 @@
+using System.Globalization;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.App.Tests;
 
@@ -7,6 +9,7 @@ namespace GrowRoll.Game.App.Tests;
 /// A headless run of the bot killed at random moments, again and again on one data folder: the preferences always read
 /// back, the level index never goes backwards and the money always matches the levels completed.
 /// </summary>
+[Collection(GameGlobals.LeftAlone)]
 public sealed class CrashConsistencyTests : IDisposable
 {
     /// <summary>Kills per test run; GROWROLL_CRASH_KILLS asks for more.</summary>
@@ -23,7 +26,7 @@ public sealed class CrashConsistencyTests : IDisposable
         int lastIndex = 0;
         for (int kill = 0; kill < Kills; kill++)
         {
-            using (var run = GameProcess.Start(["--headless", "--frames", "1000000", "--autoplay", "--seed", kill.ToString(), "--data-dir", _data]))
+            using (var run = GameProcess.Start(["--headless", "--frames", "1000000", "--autoplay", "--seed", kill.ToString(CultureInfo.InvariantCulture), "--data-dir", _data]))
             {
                 _ = run.StandardError.ReadToEndAsync();
                 _ = run.StandardOutput.ReadToEndAsync();

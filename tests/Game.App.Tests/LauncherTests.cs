@@ -1,12 +1,17 @@
 using System.Text.Json;
-using GrowRoll.App;
 
 namespace GrowRoll.Game.App.Tests;
 
-public class LauncherTests
+public sealed class LauncherTests : IDisposable
 {
     readonly StringWriter _output = new();
     readonly StringWriter _error = new();
+
+    public void Dispose()
+    {
+        _output.Dispose();
+        _error.Dispose();
+    }
 
     int Run(params string[] args) => InProcess.Run(args, _output, _error);
 

@@ -1,6 +1,9 @@
+using GrowRoll.Game.Tests.Game;
+
 namespace GrowRoll.Game.App.Tests;
 
 /// <summary>Runs that cannot do what they were asked end with a clear message and a non-zero exit code.</summary>
+[Collection(GameGlobals.LeftAlone)]
 public sealed class ProcessExitTests : IDisposable
 {
     readonly string _root = Directory.CreateTempSubdirectory("GrowRoll-ExitTests-").FullName;

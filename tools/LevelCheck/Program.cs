@@ -2,13 +2,21 @@ using System.Globalization;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 
-// Plays every level of a bundle with the bot, from a first launch, and prints how long each lasts.
-// Usage: LevelCheck [bundle] [--seed N]. Exit code 1 when a level is lost or lies outside the pacing rules.
+// Plays every level of a bundle with the bot, from a first launch, and prints how long each lasts; with --level N,
+// only the bundle's level N (1 is the first).
+// Usage: LevelCheck [bundle] [--seed N] [--level N]. Exit code 1 when a level is lost or lies outside the pacing rules.
 string bundleName = LevelBundle.DefaultLevelBundle;
 int seed = 1;
+int? onlyLevel = null;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--seed" && i + 1 < args.Length) seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--level" && i + 1 < args.Length && int.TryParse(args[++i], NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level >= 1) onlyLevel = level;
+    else if (args[i] == "--level")
+    {
+        Console.Error.WriteLine("LevelCheck: --level needs a level number of at least 1.");
+        return 2;
+    }
     else bundleName = args[i];
 }
 
@@ -25,17 +33,21 @@ if (bundle is null)
     return 2;
 }
 
-Console.WriteLine($"Bundle '{bundleName}', {bundle.Size} levels, seed {seed}; the bot plays each once, in order.");
+if (onlyLevel is { } only) run.Host.Platform.Preferences.SetInt(Main.levelIndexKey, only - 1);
+int wanted = onlyLevel is null ? bundle.Size : 1;
+Console.WriteLine(onlyLevel is { } one
+    ? $"Bundle '{bundleName}', level {one}, seed {seed}; the bot plays it."
+    : $"Bundle '{bundleName}', {bundle.Size} levels, seed {seed}; the bot plays each once, in order.");
 Console.WriteLine($"{"level",-6} {"name",-6} {"race",-5} {"outcome",-10} {"seconds",8} {"opening",8}  notes");
 int problems = 0, completed = 0, attempts = 0;
 // A lost level is played again, as in the game; a bot that keeps losing one is stopped after a few tries.
-while (completed < bundle.Size && attempts < bundle.Size * 3)
+while (completed < wanted && attempts < wanted * 3)
 {
     attempts++;
     if (run.PlayNext() is not { } result)
     {
         // A level that never ends has usually failed to load: what was logged says why.
-        Console.WriteLine($"{completed + 1,-6} {"?",-6} {"",-5} {(errors.Count > 0 ? "failed" : "no end"),-10}");
+        Console.WriteLine($"{(onlyLevel ?? completed + 1),-6} {"?",-6} {"",-5} {(errors.Count > 0 ? "failed" : "no end"),-10}");
         foreach (var line in errors) Console.WriteLine($"       {line}");
         problems++;
         break;

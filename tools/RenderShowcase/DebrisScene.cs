@@ -36,16 +36,16 @@ static class DebrisScene
         var box = Primitives.Box(new Vector3(Block));
         const float pitch = Block + 0.001f;
         for (int y = 0; y < High; y++)
-        for (int z = 0; z < Deep; z++)
-        for (int x = 0; x < Wide; x++)
-        {
-            // Each block owns its material, as the game's picture walls do; colours still share one instanced draw.
-            var colour = Color.FromHsv((x * 0.06f + y * 0.035f) % 1f, 0.55f, 1f, hdr: false);
-            var position = new Vector3((x - (Wide - 1) * 0.5f) * pitch, Block * 0.5f + y * pitch, z * pitch);
-            var block = Kit.Solid(scene, "Debris", box, Kit.Toon(colour), position);
-            block.AddComponent<BoxCollider>().Size = new Vector3(Block);
-            block.AddComponent<RigidBody>().AngularDrag = 0.05f;
-        }
+            for (int z = 0; z < Deep; z++)
+                for (int x = 0; x < Wide; x++)
+                {
+                    // Each block owns its material, as the game's picture walls do; colours still share one instanced draw.
+                    var colour = Color.FromHsv((x * 0.06f + y * 0.035f) % 1f, 0.55f, 1f, hdr: false);
+                    var position = new Vector3((x - (Wide - 1) * 0.5f) * pitch, Block * 0.5f + y * pitch, z * pitch);
+                    var block = Kit.Solid(scene, "Debris", box, Kit.Toon(colour), position);
+                    block.AddComponent<BoxCollider>().Size = new Vector3(Block);
+                    block.AddComponent<RigidBody>().AngularDrag = 0.05f;
+                }
 
         var ball = Kit.Solid(scene, "Ball", Primitives.Sphere(1f, 24, 16), Kit.Toon(Color.FromHex("#FF8A3D")), new Vector3(0f, 1f, -10f));
         ball.AddComponent<SphereCollider>().Radius = 1f;

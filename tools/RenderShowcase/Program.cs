@@ -1,7 +1,7 @@
 using GrowRoll.Engine;
+using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Raylib;
 using GrowRoll.Engine.Raylib.Audio;
-using GrowRoll.Engine.Raylib.Diagnostics;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.RenderShowcase;
 

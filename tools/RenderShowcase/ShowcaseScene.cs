@@ -198,12 +198,12 @@ static class ShowcaseScene
         var chip = new Texture2D(size, size, "confetti chip");
         float half = size * 0.5f, corner = size * 0.2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            var d = Vector2.Max(Vector2.Abs(new Vector2(x + 0.5f - half, y + 0.5f - half)) - new Vector2(half * 0.8f - corner), Vector2.Zero);
-            float alpha = Math.Clamp(corner - d.Length() + 0.5f, 0f, 1f);
-            chip.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                var d = Vector2.Max(Vector2.Abs(new Vector2(x + 0.5f - half, y + 0.5f - half)) - new Vector2(half * 0.8f - corner), Vector2.Zero);
+                float alpha = Math.Clamp(corner - d.Length() + 0.5f, 0f, 1f);
+                chip.SetPixel(x, y, new Color(1f, 1f, 1f, alpha));
+            }
         chip.Apply();
         return chip;
     }

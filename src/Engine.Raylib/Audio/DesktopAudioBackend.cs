@@ -52,7 +52,9 @@ public sealed class DesktopAudioBackend : IAudioBackend, IDisposable
 
     static IAudioBackend? OpenDevice()
     {
-        // raylib reports the failure on standard output, which carries the statistics; the warning goes to the log instead.
+        // raylib reports the failure on standard output, which carries the statistics, and ALSA on standard error;
+        // the one warning goes to the log instead.
+        AlsaErrorSilencer.Install();
         SetTraceLogLevel(TraceLogLevel.None);
         InitAudioDevice();
         bool ready = IsAudioDeviceReady();

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Audio;
+using GrowRoll.Engine.Device;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -74,6 +75,9 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         SetAudioStreamPitch(voice.Stream, Math.Max(source.Pitch, 0.01f));
         SetAudioStreamVolume(voice.Stream, source.EffectiveVolume);
     }
+
+    /// <summary>An open device has nothing to report.</summary>
+    public void ReportTo(Log log) { }
 
     public void Update(float unscaledDeltaTime)
     {

@@ -18,6 +18,14 @@ internal static class KeyMap
         (Key.GamepadStart, GamepadButton.MiddleRight),
     ];
 
+    /// <summary>The engine key of a raylib key code; <see cref="Key.None"/> for keys the game does not read.</summary>
+    public static Key FromKeyboard(KeyboardKey keyboard)
+    {
+        foreach (var (key, code) in Keyboard)
+            if (code == keyboard) return key;
+        return Key.None;
+    }
+
     static (Key, KeyboardKey)[] BuildKeyboard()
     {
         var map = new List<(Key, KeyboardKey)>

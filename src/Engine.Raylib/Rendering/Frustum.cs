@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Engine.Raylib.Rendering;
 

@@ -87,12 +87,12 @@ internal sealed unsafe class ParticlePass : IDisposable
         var dot = new Texture2D(size, size, "particle dot");
         float r = size * 0.5f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) / r;
-            float a = Math.Clamp((1f - d) / 0.35f, 0f, 1f);
-            dot.SetPixel(x, y, new Engine.Rendering.Color(1f, 1f, 1f, a * a * (3f - 2f * a)));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) / r;
+                float a = Math.Clamp((1f - d) / 0.35f, 0f, 1f);
+                dot.SetPixel(x, y, new Engine.Rendering.Color(1f, 1f, 1f, a * a * (3f - 2f * a)));
+            }
         dot.Apply();
         return dot;
     }

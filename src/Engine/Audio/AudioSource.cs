@@ -83,8 +83,8 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>The gain a device applies: 0 when muted, else <see cref="Volume"/>.</summary>
-    public float EffectiveVolume => _mute ? 0f : _volume;
+    /// <summary>The gain a device applies: 0 when muted, else <see cref="Volume"/> times the scene's master <see cref="AudioSystem.Gain"/>.</summary>
+    public float EffectiveVolume => _mute ? 0f : _volume * (_system?.Gain ?? 1f);
 
     /// <summary>Start playing when the source is enabled, if it has a clip (default false).</summary>
     public bool PlayOnAwake { get; set; }

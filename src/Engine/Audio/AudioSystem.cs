@@ -9,6 +9,8 @@ public sealed class AudioSystem
     readonly Scene _scene;
     readonly List<AudioSource> _sources = new();
     readonly List<AudioSource> _playing = new();
+    float _volume = 1f;
+    bool _muted;
 
     internal AudioSystem(Scene scene) => _scene = scene;
 
@@ -29,10 +31,66 @@ public sealed class AudioSystem
 
     internal void StoppedPlaying(AudioSource source) => _playing.Remove(source);
 
+    /// <summary>Master gain over every source, 0 to 1 (default 1).</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            float volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            if (volume == _volume) return;
+            _volume = volume;
+            GainChanged();
+        }
+    }
+
+    /// <summary>Silences every source without stopping it (default false).</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (value == _muted) return;
+            _muted = value;
+            GainChanged();
+        }
+    }
+
+    /// <summary>The master gain a device applies on top of each source's: 0 when muted, else <see cref="Volume"/>.</summary>
+    public float Gain => _muted ? 0f : _volume;
+
+    /// <summary>True while the scene is paused: the playing sources are held on the device and do not advance.</summary>
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Holds or resumes every playing source on the device when the scene's pause changes.</summary>
+    internal void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        var backend = Backend;
+        foreach (var source in _playing)
+        {
+            if (paused) backend.Pause(source);
+            else backend.Play(source);
+        }
+    }
+
+    void GainChanged()
+    {
+        var backend = Backend;
+        foreach (var source in _sources)
+            if (source.IsPlaying || source.IsPaused) backend.ParametersChanged(source);
+    }
+
     internal void Tick()
     {
         float delta = _scene.Time.UnscaledDeltaTime;
         var backend = Backend;
+        if (IsPaused)
+        {
+            backend.Update(delta);
+            return;
+        }
         for (int i = _playing.Count - 1; i >= 0; i--)
         {
             var source = _playing[i];

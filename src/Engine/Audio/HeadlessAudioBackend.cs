@@ -1,3 +1,5 @@
+using GrowRoll.Engine.Device;
+
 namespace GrowRoll.Engine.Audio;
 
 /// <summary>
@@ -12,4 +14,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
     public void Seek(AudioSource source) { }
     public void ParametersChanged(AudioSource source) { }
     public void Update(float unscaledDeltaTime) { }
+
+    /// <summary>A run without sound was asked for: nothing to report.</summary>
+    public void ReportTo(Log log) { }
 }

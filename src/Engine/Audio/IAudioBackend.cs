@@ -1,3 +1,5 @@
+using GrowRoll.Engine.Device;
+
 namespace GrowRoll.Engine.Audio;
 
 /// <summary>
@@ -24,4 +26,7 @@ public interface IAudioBackend
 
     /// <summary>Once per frame, after the sources advanced, with the frame's real seconds (for streaming and housekeeping).</summary>
     void Update(float unscaledDeltaTime);
+
+    /// <summary>Writes what the player should know about the device (that there is none, for instance) to <paramref name="log"/>, once; the window host calls it when it opens.</summary>
+    void ReportTo(Log log);
 }

@@ -51,6 +51,9 @@ public sealed class Resources
     /// <summary>The content folder (full path).</summary>
     public string Root { get; }
 
+    /// <summary>Where load problems are written; content layers report their own problems here too.</summary>
+    public Log Log => _log;
+
     /// <summary>Number of assets in the cache, weakly held ones included.</summary>
     public int CachedCount => _cache.Count;
 

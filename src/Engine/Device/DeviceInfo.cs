@@ -103,6 +103,12 @@ public sealed class DeviceInfo
         }
     }
 
+    /// <summary>Set once the game asked to close (a Quit button); the host ends its loop after the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application after the current frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     static string? VersionOf(Assembly? assembly)
     {
         var version = assembly?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;

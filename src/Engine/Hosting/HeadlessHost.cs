@@ -1,4 +1,5 @@
 using System.Numerics;
+using GrowRoll.Engine.Diagnostics;
 
 namespace GrowRoll.Engine.Hosting;
 
@@ -30,6 +31,21 @@ public sealed class HeadlessHost
     public void RunFrames(int count)
     {
         for (int i = 0; i < count; i++) RunFrame();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames, or fewer when the game asks to quit (<see cref="Device.DeviceInfo.QuitRequested"/>),
+    /// measured by <paramref name="stats"/> when given, as the window host measures its shown frames.
+    /// </summary>
+    public void Run(int frames, FrameStatsReporter? stats = null)
+    {
+        stats?.Begin();
+        for (int i = 0; i < frames && !Platform.Device.QuitRequested; i++)
+        {
+            RunFrame();
+            stats?.FrameEnded();
+        }
+        stats?.Finish();
     }
 
     /// <summary>Runs frames until the condition holds (checked after each frame); false if it never did within <paramref name="maxFrames"/>.</summary>

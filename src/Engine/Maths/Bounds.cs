@@ -42,8 +42,6 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
         return d.X <= reach.X && d.Y <= reach.Y && d.Z <= reach.Z;
     }
 
-    public Bounds Encapsulate(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
-
     /// <summary>The axis-aligned box around this box after <paramref name="matrix"/> (row-vector convention, as <see cref="Transform.LocalToWorldMatrix"/>).</summary>
     public Bounds Transformed(Matrix4x4 matrix)
     {

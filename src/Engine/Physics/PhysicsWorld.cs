@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
@@ -15,6 +16,7 @@ namespace GrowRoll.Engine.Physics;
 /// fixed updates; the step syncs moved transforms into bodies, simulates, writes dynamic bodies back to their
 /// transforms and then calls the trigger callbacks. Main thread only.
 /// </summary>
+[SuppressMessage("Design", "CA1001", Justification = "The Jitter2 world lives as long as its scene, and a scene has no end of life yet.")]
 public sealed class PhysicsWorld
 {
     /// <summary>Jitter2 is stable with steps of up to 1/60 s; longer fixed steps are split into solver substeps.</summary>

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace GrowRoll.Engine.Rendering;
 
 /// <summary>
-/// A directional light (the sun) shining along its object's forward direction. Listed in
-/// <see cref="RenderWorld.Lights"/> while enabled and active.
+/// A directional light (the sun) shining along its object's forward direction. The first one enabled and active is
+/// the scene's <see cref="RenderWorld.Sun"/>.
 /// </summary>
 public sealed class Light : Behaviour, IRegistryEntry
 {

@@ -3,7 +3,7 @@ namespace GrowRoll.Engine.Rendering;
 /// <summary>
 /// How a surface looks: a <see cref="ShaderKind"/>, colour and float properties by name or id (see
 /// <see cref="MaterialProperty"/>), an optional texture and a render queue. Materials are assets shared by
-/// reference; <see cref="MeshRenderer.Material"/> gives a renderer its own copy. <see cref="Version"/> grows on
+/// reference; <see cref="Renderer.Material"/> gives a renderer its own copy. <see cref="Version"/> grows on
 /// every change so that a renderer refreshes only edited materials. Main thread only.
 /// </summary>
 public sealed class Material
@@ -139,15 +139,6 @@ public sealed class Material
     /// <summary>The float property, or 0 when the material has none of that id.</summary>
     public float GetFloat(int id) => _floats.TryGet(id, out var v) ? v : 0f;
 
-    /// <summary>The colour properties, for renderers that upload them all.</summary>
-    public ReadOnlySpan<int> ColorIds => _colors.Ids;
-
-    public ReadOnlySpan<Color> ColorValues => _colors.Values;
-
-    public ReadOnlySpan<int> FloatIds => _floats.Ids;
-
-    public ReadOnlySpan<float> FloatValues => _floats.Values;
-
     public override string ToString() => $"Material '{Name}' ({_shader})";
 
     void DeclareDefaults(ShaderKind shader)
@@ -180,9 +171,6 @@ public sealed class Material
         int _count;
 
         public PropertyTable() { _ids = new int[4]; _values = new T[4]; }
-
-        public readonly ReadOnlySpan<int> Ids => _ids.AsSpan(0, _count);
-        public readonly ReadOnlySpan<T> Values => _values.AsSpan(0, _count);
 
         public readonly int IndexOf(int id)
         {

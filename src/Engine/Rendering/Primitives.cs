@@ -113,17 +113,17 @@ public static class Primitives
         var builder = new MeshBuilder();
         int n = subdivisions;
         for (int z = 0; z <= n; z++)
-        for (int x = 0; x <= n; x++)
-        {
-            float u = (float)x / n, v = (float)z / n;
-            builder.AddVertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
-        }
+            for (int x = 0; x <= n; x++)
+            {
+                float u = (float)x / n, v = (float)z / n;
+                builder.AddVertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, v));
+            }
         for (int z = 0; z < n; z++)
-        for (int x = 0; x < n; x++)
-        {
-            int a = z * (n + 1) + x;
-            builder.AddQuadFacingNormals(a, a + 1, a + n + 2, a + n + 1);
-        }
+            for (int x = 0; x < n; x++)
+            {
+                int a = z * (n + 1) + x;
+                builder.AddQuadFacingNormals(a, a + 1, a + n + 2, a + n + 1);
+            }
         return builder.ToMesh("Plane");
     }
 
@@ -163,15 +163,15 @@ public static class Primitives
     {
         int stride = segments + 1;
         for (int i = 0; i < ringCount - 1; i++)
-        for (int j = 0; j < segments; j++)
-        {
-            int a = first + i * stride + j;
-            int b = a + 1;
-            int c = a + stride + 1;
-            int d = a + stride;
-            if (i != 0) builder.AddTriangleFacingNormals(a, b, c);
-            if (i != ringCount - 2) builder.AddTriangleFacingNormals(a, c, d);
-        }
+            for (int j = 0; j < segments; j++)
+            {
+                int a = first + i * stride + j;
+                int b = a + 1;
+                int c = a + stride + 1;
+                int d = a + stride;
+                if (i != 0) builder.AddTriangleFacingNormals(a, b, c);
+                if (i != ringCount - 2) builder.AddTriangleFacingNormals(a, c, d);
+            }
     }
 
     static void RequireAtLeast(int value, int minimum, [CallerArgumentExpression(nameof(value))] string name = "")

@@ -33,8 +33,6 @@ public sealed class RenderWorld
 
     public ReadOnlySpan<ParticleSystem> ParticleSystems => _particleSystems.Items;
 
-    public ReadOnlySpan<Light> Lights => _lights.Items;
-
     /// <summary>Enabled cameras in increasing <see cref="Camera.Depth"/> (ties in the order they were enabled).</summary>
     public ReadOnlySpan<Camera> Cameras => CollectionsMarshal.AsSpan(_cameras);
 

@@ -67,8 +67,8 @@ public sealed class Texture2D : Texture
             throw new ArgumentOutOfRangeException(nameof(width), $"The block ({x}, {y}) {width}×{height} is not inside the {_width}×{_height} texture.");
         if (destination.Length < width * height) throw new ArgumentException("The destination is too small.", nameof(destination));
         for (int row = 0; row < height; row++)
-        for (int col = 0; col < width; col++)
-            destination[row * width + col] = GetPixel(x + col, y + row);
+            for (int col = 0; col < width; col++)
+                destination[row * width + col] = GetPixel(x + col, y + row);
     }
 
     /// <summary>Marks the texels changed.</summary>

@@ -20,8 +20,6 @@ public sealed class RoutineScheduler
         _log = log;
     }
 
-    public int RunningCount => _running.Count;
-
     /// <summary>Starts a routine owned by <paramref name="owner"/>; it stops when the owner is deactivated or destroyed.</summary>
     public Routine Start(IEnumerator body, Behaviour? owner = null)
     {

@@ -34,7 +34,7 @@ public abstract class Component
     /// <summary>Called once at the end of the frame in which the component or its object was destroyed.</summary>
     protected internal virtual void OnDestroy() { }
 
-    /// <summary>Called on the copy after <see cref="GameObject.Instantiate"/> copied and remapped the fields.</summary>
+    /// <summary>Called on the copy after <see cref="Scene.Instantiate(GameObject, Transform?, bool)"/> copied and remapped the fields.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
     public T? GetComponent<T>() where T : class => _gameObject.GetComponent<T>();

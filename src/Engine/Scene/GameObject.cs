@@ -90,8 +90,6 @@ public sealed class GameObject
 
     internal void SetActiveSilently(bool active) => _activeSelf = active;
 
-    public IReadOnlyList<Component> Components => ComponentList;
-
     /// <summary>Adds a component. Adding a <see cref="Transform"/> subtype replaces the plain transform, keeping the hierarchy.</summary>
     public T AddComponent<T>() where T : Component, new()
     {

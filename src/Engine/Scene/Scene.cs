@@ -65,6 +65,17 @@ public sealed class Scene
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>Paused by the game itself (a pause panel open); see <see cref="IsPaused"/>.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>
+    /// Game time stands still: paused by the game, or by the device (window minimised or without focus, as a
+    /// phone leaving the foreground). Fixed steps, physics, game-time tweens and waits and the sounds hold; input,
+    /// the UI, behaviours' updates (with a zero delta) and unscaled tweens go on. A device pause holds every routine
+    /// as well; the game's own pause lets routines that step every frame run on, so that its pause panel works.
+    /// </summary>
+    public bool IsPaused => Paused || Platform.Device.IsPaused;
+
     /// <summary>Objects currently in the scene (destroyed ones leave at the end of their frame).</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
 
@@ -111,11 +122,16 @@ public sealed class Scene
     /// <summary>
     /// One frame: completions of background work, input, pointer events, fixed steps (fixed update, physics,
     /// trigger callbacks), update, routines, late update, tweens, drawing, end-of-frame work (and a requested reload). <paramref name="realDelta"/> is in real seconds.
+    /// While <see cref="IsPaused"/> the frame takes no game time and steps nothing.
     /// </summary>
     public void RunFrame(float realDelta)
     {
         Recorder?.RecordFrame(realDelta, Input);
-        Time.BeginFrame(realDelta);
+        bool paused = IsPaused;
+        // The game's own pause keeps its UI alive: per-frame routines run on while every game-time wait holds.
+        bool suspended = Platform.Device.IsPaused;
+        Time.BeginFrame(realDelta, paused);
+        Audio.SetPaused(paused);
         Platform.MainThread.RunPending();
         Input.BeginFrame();
         Ui.DispatchPointerEvents();
@@ -130,13 +146,13 @@ public sealed class Scene
 
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
-        Routines.Tick();
+        if (!suspended) Routines.Tick();
         Lifecycle.RunLateUpdate();
         Tweens.Tick();
         Audio.Tick();
         Renderer?.Draw(this);
 
-        Routines.TickEndOfFrame();
+        if (!suspended) Routines.TickEndOfFrame();
         Input.EndFrame();
         Lifecycle.EndOfFrame();
         Recorder?.EndFrame(Input);
@@ -149,6 +165,8 @@ public sealed class Scene
         foreach (var o in _objects.ToArray())
             if (o.Transform.Parent is null) Lifecycle.Destroy(o, 0f);
         Lifecycle.EndOfFrame();
+        // The pause belonged to the objects just destroyed (their pause panel); the new ones start running.
+        Paused = false;
         Builder!(this);
     }
 

@@ -48,14 +48,18 @@ public sealed class FrameClock
     float _time;
     float _fixedAccumulator;
 
-    internal void BeginFrame(float realDelta)
+    /// <summary>True in a frame in which game time stands still (see <see cref="Scene.IsPaused"/>).</summary>
+    public bool IsPaused { get; private set; }
+
+    internal void BeginFrame(float realDelta, bool paused = false)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         float capped = MathF.Min(realDelta, MaximumDeltaTime);
         FrameCount++;
+        IsPaused = paused;
         UnscaledDeltaTime = capped;
         UnscaledTime += capped;
-        _frameDelta = capped * _timeScale;
+        _frameDelta = paused ? 0f : capped * _timeScale;
         _time += _frameDelta;
         _fixedAccumulator += _frameDelta;
     }

@@ -8,37 +8,17 @@ namespace GrowRoll.Engine.Tweens;
 /// </summary>
 public static class TransformTweens
 {
-    /// <summary>See <see cref="TweenScheduler.Move"/>.</summary>
-    public static Tween DoMove(this Transform transform, Vector3 position, float duration) =>
-        SchedulerOf(transform).Move(transform, position, duration);
-
     /// <summary>See <see cref="TweenScheduler.MoveY"/>.</summary>
     public static Tween DoMoveY(this Transform transform, float y, float duration) =>
         SchedulerOf(transform).MoveY(transform, y, duration);
-
-    /// <summary>See <see cref="TweenScheduler.LocalMove"/>.</summary>
-    public static Tween DoLocalMove(this Transform transform, Vector3 localPosition, float duration) =>
-        SchedulerOf(transform).LocalMove(transform, localPosition, duration);
-
-    /// <summary>Turns to world Euler degrees the shortest way; see <see cref="TweenScheduler.Rotate(Transform, Vector3, float)"/>.</summary>
-    public static Tween DoRotate(this Transform transform, Vector3 eulerDegrees, float duration) =>
-        SchedulerOf(transform).Rotate(transform, eulerDegrees, duration);
 
     /// <summary>Turns to local Euler degrees the shortest way; see <see cref="TweenScheduler.LocalRotate(Transform, Vector3, float)"/>.</summary>
     public static Tween DoLocalRotate(this Transform transform, Vector3 localEulerDegrees, float duration) =>
         SchedulerOf(transform).LocalRotate(transform, localEulerDegrees, duration);
 
-    /// <summary>See <see cref="TweenScheduler.Scale"/>.</summary>
-    public static Tween DoScale(this Transform transform, Vector3 localScale, float duration) =>
-        SchedulerOf(transform).Scale(transform, localScale, duration);
-
     /// <summary>See <see cref="TweenScheduler.PunchScale"/>.</summary>
     public static Tween DoPunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         SchedulerOf(transform).PunchScale(transform, punch, duration, vibrato, elasticity);
-
-    /// <summary>Ends the transform's tweens; see <see cref="TweenScheduler.KillAll(object, bool)"/>.</summary>
-    public static int DoKill(this Transform transform, bool complete = false) =>
-        transform.Scene?.Tweens.KillAll(transform, complete) ?? 0;
 
     static TweenScheduler SchedulerOf(Transform transform) =>
         transform.Scene?.Tweens ?? throw new InvalidOperationException($"'{transform.Name}' is a template and cannot be tweened.");

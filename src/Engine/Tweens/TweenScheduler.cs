@@ -72,10 +72,6 @@ public sealed class TweenScheduler
     public Tween MoveY(Transform transform, float y, float duration) =>
         Move(TweenKind.Position, transform, new Vector3(0f, y, 0f), TweenChannel.PositionY, duration);
 
-    /// <summary>Moves only the world z; the other axes stay free for other movers.</summary>
-    public Tween MoveZ(Transform transform, float z, float duration) =>
-        Move(TweenKind.Position, transform, new Vector3(0f, 0f, z), TweenChannel.PositionZ, duration);
-
     /// <summary>Moves the transform to a position relative to its parent.</summary>
     public Tween LocalMove(Transform transform, Vector3 localPosition, float duration) =>
         Move(TweenKind.LocalPosition, transform, localPosition, TweenChannel.Position, duration);

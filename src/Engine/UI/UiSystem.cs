@@ -12,6 +12,9 @@ namespace GrowRoll.Engine.UI;
 /// </summary>
 public sealed class UiSystem
 {
+    const float StickDeadZone = 0.2f;
+    const float StickStepsPerSecond = 10f;
+
     readonly Scene _scene;
     readonly List<Canvas> _canvases = new();
     readonly List<UiDrawItem> _drawList = new();
@@ -97,9 +100,22 @@ public sealed class UiSystem
         }
 
         float steps = input.ScrollDelta;
-        if (input.GetKeyDown(Key.Up)) steps += 1f;
-        if (input.GetKeyDown(Key.Down)) steps -= 1f;
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.GamepadDpadUp)) steps += 1f;
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.GamepadDpadDown)) steps -= 1f;
+        steps += StickSteps(input) * _scene.Time.UnscaledDeltaTime;
         if (steps != 0f && Selected is Slider slider) slider.Nudge(steps);
+    }
+
+    /// <summary>
+    /// Nudge steps per second from the left stick: either axis, whichever is pushed further, past a dead zone
+    /// that a resting stick never leaves; full tilt sweeps a ten-step slider in about one second.
+    /// </summary>
+    static float StickSteps(InputState input)
+    {
+        float x = input.GetAxis(GamepadAxis.LeftStickX), y = input.GetAxis(GamepadAxis.LeftStickY);
+        float tilt = MathF.Abs(x) > MathF.Abs(y) ? x : y;
+        if (MathF.Abs(tilt) < StickDeadZone) return 0f;
+        return (tilt - MathF.CopySign(StickDeadZone, tilt)) / (1f - StickDeadZone) * StickStepsPerSecond;
     }
 
     internal GameObject? HitTest(Vector2 screenPoint, out bool overUi)

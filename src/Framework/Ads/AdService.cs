@@ -1,7 +1,6 @@
 using System.Collections;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
-using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.UI;
 using GrowRoll.Services.Ads;
 
@@ -21,7 +20,6 @@ public sealed partial class AdService : Behaviour
 
     AdLoadState? _interstitial;
     AdLoadState? _rewarded;
-    SystemService? _systemService;
     FirebaseWrapper? _firebase;
     float _loadStateCheckTimer;
     bool _bannerDisableRequested;
@@ -97,7 +95,6 @@ public sealed partial class AdService : Behaviour
     /// </summary>
     public IEnumerator CoStart(SystemService systemService, FirebaseWrapper firebase)
     {
-        _systemService = systemService;
         if (EmergencyNextButton is not null)
         {
             EmergencyNextButton.Clicked += OnClickEmergencyNextButton;

@@ -47,6 +47,32 @@ public sealed class FileWriter
         if (_queue.Count == 1) StartOldest();
     }
 
+    /// <summary>
+    /// Reads the whole file <paramref name="name"/> (a name inside <paramref name="files"/>' folder) off the main thread
+    /// and calls <paramref name="onComplete"/> on the main thread with its bytes, or with null and the failure (a missing
+    /// file, a name outside the folder). The task ends when the read is done and its completion posted.
+    /// </summary>
+    public static Task LoadBinaryAsync(FileStore files, MainThreadQueue mainThread, string name, Action<byte[]?, Exception?> onComplete)
+    {
+        string path;
+        try { path = files.FullPath(name); }
+        catch (ArgumentException e)
+        {
+            mainThread.Post(() => onComplete(null, e));
+            return Task.CompletedTask;
+        }
+        return Task.Run(() =>
+        {
+            // ReadAllBytes reads until the whole length has arrived; one read call may return less.
+            try
+            {
+                var bytes = File.ReadAllBytes(path);
+                mainThread.Post(() => onComplete(bytes, null));
+            }
+            catch (Exception e) { mainThread.Post(() => onComplete(null, e)); }
+        });
+    }
+
     void StartOldest()
     {
         try { Files.WriteAllBytesAsync(_queue.Peek().Name, _queue.Peek().Bytes, _completeOldest); }

@@ -34,24 +34,30 @@ public sealed partial class FirebaseWrapper
     public static string MakeDefaultCachePath(FileStore files) => SaveDataPathUtil.MakeFullPath(files, DefaultCacheName);
 
     /// <summary>Reads the cache file into the table; false when there was none or it could not be read (logged).</summary>
-    public bool LoadCachedRemoteConfig()
+    public bool LoadCachedRemoteConfig() => LoadCachedRemoteConfig(missingIsNormal: false);
+
+    bool LoadCachedRemoteConfig(bool missingIsNormal)
     {
-        var data = LoadCachedRemoteConfig(_fileWriter.Files, RemoteConfigCacheName, _log);
+        var data = LoadCachedRemoteConfig(_fileWriter.Files, RemoteConfigCacheName, _log, missingIsNormal);
         if (data is null) return false;
         ApplyCachedRemoteConfigData(data);
         DumpRemoteConfig(data.Items, _log);
         return true;
     }
 
-    /// <summary>The cache file's record; null when it is missing or damaged (a warning naming the file and what is wrong).</summary>
-    public static ConfigData? LoadCachedRemoteConfig(FileStore files, string name, Log log)
+    /// <summary>
+    /// The cache file's record; null when it is missing (a warning, or a note where <paramref name="missingIsNormal"/>,
+    /// as on a first start) or damaged (a warning naming the file and what is wrong).
+    /// </summary>
+    public static ConfigData? LoadCachedRemoteConfig(FileStore files, string name, Log log, bool missingIsNormal = false)
     {
         try
         {
             var text = files.ReadAllText(name);
             if (text is null)
             {
-                log.Warning($"Could not find file '{files.FullPath(name)}'.");
+                if (missingIsNormal) log.Info($"There is no remote-configuration cache '{files.FullPath(name)}' yet; it is written once analytics is ready.");
+                else log.Warning($"Could not find file '{files.FullPath(name)}'.");
                 return null;
             }
             return Json.Deserialize<ConfigData>(text);
@@ -116,6 +122,9 @@ public sealed partial class FirebaseWrapper
         try { files.Delete(name); }
         catch (Exception e) { log.Exception(e); }
     }
+
+    /// <summary>Deletes the cache file of the default name (<see cref="DefaultCacheName"/>); a failure is logged as an exception.</summary>
+    public static void DeleteCacheDefaultPath(FileStore files, Log log) => DeleteCache(files, DefaultCacheName, log);
 
     /// <summary>"true" or "false" in any case; otherwise (and for a missing key) false is returned.</summary>
     public bool GetConfig(string key, out bool value)

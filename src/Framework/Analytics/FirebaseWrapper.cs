@@ -22,7 +22,8 @@ public sealed partial class FirebaseWrapper
     /// <param name="fileWriter">Writes the cache file.</param>
     /// <param name="remoteConfigCacheName">Name of the cache file in the data folder; null or empty means <see cref="DefaultCacheName"/>.</param>
     /// <param name="clock">Its unscaled time is the time since the app started.</param>
-    public FirebaseWrapper(FileWriter fileWriter, string? remoteConfigCacheName, IAnalyticsService analytics, FrameClock clock, Log log)
+    /// <param name="firstStart">No cache can exist yet: its absence is no warning, and the defaults are cached once analytics is ready.</param>
+    public FirebaseWrapper(FileWriter fileWriter, string? remoteConfigCacheName, IAnalyticsService analytics, FrameClock clock, Log log, bool firstStart = false)
     {
         _fileWriter = fileWriter;
         _analytics = analytics;
@@ -33,12 +34,15 @@ public sealed partial class FirebaseWrapper
         AnalyticsInitializing = true;
         RemoteConfigInitializing = true;
         _log.Info($"FirebaseManager() time={SecondsSinceStart.ToString(CultureInfo.InvariantCulture)}");
-        if (LoadCachedRemoteConfig())
+        _cacheLoaded = LoadCachedRemoteConfig(missingIsNormal: firstStart);
+        if (_cacheLoaded)
         {
             RemoteConfigReady = true;
             RemoteConfigInitializing = false;
         }
     }
+
+    readonly bool _cacheLoaded;
 
     /// <summary>True from construction until the dependency check answered or start-up was skipped.</summary>
     public bool AnalyticsInitializing { get; private set; }
@@ -54,6 +58,9 @@ public sealed partial class FirebaseWrapper
 
     /// <summary>As given to <see cref="Initialize"/>; not otherwise used.</summary>
     public bool FetchForced { get; private set; }
+
+    /// <summary>Called when fresh configuration values have been fetched; nothing fetches them in this build, so it is never called.</summary>
+    public Action? OnRemoteConfigFetched { get; set; }
 
     /// <summary>Events added and not yet sent.</summary>
     public int QueuedEventCount => _eventQueue.Count;
@@ -86,6 +93,13 @@ public sealed partial class FirebaseWrapper
         }
         long milliseconds = (long)Math.Round(SecondsSinceStart * 1000, MidpointRounding.ToEven);
         AddEvent(EventType.AppOpen, [new Param("arg", milliseconds)]);
+    }
+
+    /// <summary>Marks analytics ready, whatever the dependency check said, and sends what can be sent.</summary>
+    public void StartAnalytics()
+    {
+        AnalyticsReady = true;
+        TrySendFirebase();
     }
 
     /// <summary>Queues one predefined event and tries to send; dropped when analytics failed or was skipped.</summary>
@@ -133,6 +147,8 @@ public sealed partial class FirebaseWrapper
             AnalyticsReady = true;
             TrySendFirebase();
             RemoteConfigInitializing = false;
+            // The stand-in service's values are its defaults, so the fetch is already done: cache them for the next start.
+            if (!_cacheLoaded) SaveCache();
         }
         catch (Exception e)
         {

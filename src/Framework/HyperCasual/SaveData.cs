@@ -23,7 +23,7 @@ public sealed class SaveData
     [JsonPropertyName("vibrationEnabled"), JsonPropertyOrder(2)]
     public bool VibrationEnabled { get; set; } = true;
 
-    /// <summary>Carried along; nothing reads it.</summary>
+    /// <summary>The user's sound switch.</summary>
     [JsonPropertyName("soundEnabled"), JsonPropertyOrder(3)]
     public bool SoundEnabled { get; set; } = true;
 

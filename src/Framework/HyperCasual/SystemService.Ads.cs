@@ -1,5 +1,4 @@
 using System.Collections;
-using GrowRoll.Engine.Routines;
 
 namespace Plovane.HyperCasual;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Routines;
 using GrowRoll.Services.Ui;
 
 namespace Plovane.HyperCasual;

@@ -83,7 +83,8 @@ public sealed partial class SystemService : Behaviour
         platform.Files.Reserve(FirebaseWrapper.DefaultCacheName, "the remote-config cache");
         FileWriter = new FileWriter(platform.Files, platform.MainThread, platform.Log);
         AnalyticsService ??= LocalAnalytics.Create(platform);
-        Firebase = new FirebaseWrapper(FileWriter, null, AnalyticsService, Time, platform.Log);
+        bool firstStart = !platform.Preferences.HasKey(PlayerPrefsSaveDataKey);
+        Firebase = new FirebaseWrapper(FileWriter, null, AnalyticsService, Time, platform.Log, firstStart);
 
         var loaded = LoadSaveData();
         bool firstAccess = loaded is null;
@@ -96,6 +97,7 @@ public sealed partial class SystemService : Behaviour
             Log.Warning($"SystemService: the stored record under '{PlayerPrefsSaveDataKey}' had {string.Join(", ", repaired)} out of range; repaired.");
         }
         SaveData = loaded;
+        LiveScene.Audio.Muted = !SaveData.SoundEnabled;
         Log.Info($"SystemService: first access {firstAccess}.");
 
         ApplyStoredResolution();

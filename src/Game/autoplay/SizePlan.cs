@@ -25,7 +25,7 @@ public sealed class SizePlan
                 case WaterPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 1f, 3f, 1f, false)); break;
                 case WeakFloorPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 1f, 7f, 2.5f, false)); break;
                 // Walls give way to sizes of 6 and more; 7 also keeps a weak floor right behind the wall safe.
-                case StopPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 6.5f, 12f, 7f, false)); break;
+                case StopPiece or PictureWallPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 6.5f, 12f, 7f, false)); break;
                 // A steady push pad accelerates a small ball the most (its force grows slower than the mass).
                 case TreadPiece { Constant: true }: demands.Add(new Demand(placed.StartZ, placed.EndZ, 1f, 12f, 1.5f, false)); break;
                 // Big balls knock a dinner party over and trample the gang (above 8); neither is a must.

@@ -51,11 +51,11 @@ public static class Shapes
         }
         int stride = sides + 1;
         for (int i = 0; i < segments; i++)
-        for (int k = 0; k < sides; k++)
-        {
-            int a = i * stride + k;
-            builder.AddQuadFacingNormals(a, a + stride, a + stride + 1, a + 1);
-        }
+            for (int k = 0; k < sides; k++)
+            {
+                int a = i * stride + k;
+                builder.AddQuadFacingNormals(a, a + stride, a + stride + 1, a + 1);
+            }
         return builder.ToMesh("Ring");
     }
 

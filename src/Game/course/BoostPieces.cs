@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 
 /// <summary>Push pads and the invincibility star.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Physics;
-using GrowRoll.Engine.Rendering;
 
 /// <summary>
 /// The physical side of course pieces: static solid boxes that balls roll on or bump into, and trigger zones that

@@ -38,6 +38,15 @@ internal static class CourseKit
 
     public static readonly Material BrickA = Materials.Toon(Materials.Hex("#FF5D73"), null, "brick");
     public static readonly Material BrickB = Materials.Toon(Materials.Hex("#FFB84D"), null, "brick 2");
+    public static readonly Material PictureBlock = Materials.Toon(Materials.Hex("#FFFFFF"), Materials.Hex("#FFFFFF").WithAlpha(0.35f), "picture block");
+    public static readonly Material Marble = Materials.Toon(Materials.Hex("#F6E7F0"), Materials.Hex("#FFFFFF").WithAlpha(0.4f), "marble");
+    public static readonly Material MarbleCut = Materials.Toon(Materials.Hex("#FF9EC4"), null, "marble cut");
+    public static readonly Material Melon = Materials.Toon(Materials.Hex("#3FBF5A"), Materials.Hex("#B8FFB0").WithAlpha(0.4f), "melon");
+    public static readonly Material MelonCut = Materials.Glowing(Materials.Hex("#FF4F6E"), Materials.Hex("#5A0A18"), "melon cut");
+    public static readonly Material Stem = Materials.Toon(Materials.Hex("#7A4A22"), null, "stem");
+    public static readonly Material Sign = Materials.Toon(Materials.Hex("#FFD23F"), Materials.Hex("#FFF6C8").WithAlpha(0.4f), "sign");
+    public static readonly Material SignCut = Materials.Toon(Materials.Hex("#FFFFFF"), null, "sign cut");
+    public static readonly Material Crate = Materials.Toon(Materials.Hex("#5EC8F2"), Materials.Hex("#D9F6FF").WithAlpha(0.35f), "crate");
     public static readonly Material Hazard = Materials.Toon(Materials.Hex("#FFD23F"), null, "hazard");
     public static readonly Material HazardDark = Materials.Toon(Materials.Hex("#3A3A4A"), null, "hazard dark");
 

@@ -43,7 +43,7 @@ public sealed record WaterPiece(float Length, float Depth) : CoursePiece(Length)
     public override string Kind => "water";
 }
 
-/// <summary>A stop zone of <see cref="Length"/> metres ending in a block wall that only a big ball breaks.</summary>
+/// <summary>A stop zone of <paramref name="Length"/> metres ending in a block wall that only a big ball breaks.</summary>
 public sealed record StopPiece(float Length) : CoursePiece(Length)
 {
     public override string Kind => "stop";
@@ -121,4 +121,28 @@ public sealed record GoalPiece(float DashLength, Vector3 DashForce, int Coins) :
     public const float AreaLength = 24f;
 
     public override string Kind => "goal";
+}
+
+/// <summary>
+/// A stop zone ending in a wall of blocks built from one of <see cref="Pictures"/> (names under "Pictures/"), chosen
+/// at random, <see cref="Width"/> metres wide, glowing by <see cref="Glow"/> times the pixel colours.
+/// </summary>
+public sealed record PictureWallPiece(float Length, IReadOnlyList<string> Pictures, float Width, float Glow) : CoursePiece(Length)
+{
+    public override string Kind => "pictureWall";
+}
+
+/// <summary>Road with scenery that the invincible ball slices in <see cref="MinCuts"/> to <see cref="MaxCuts"/> cuts.</summary>
+public sealed record CuttablePiece(float Length, string Thing, int MinCuts, int MaxCuts) : CoursePiece(Length)
+{
+    /// <summary>The scenery a cuttable piece can carry.</summary>
+    public static readonly IReadOnlyList<string> Things = ["pillar", "fruit", "sign"];
+
+    public override string Kind => "cuttable";
+}
+
+/// <summary>Road with <see cref="Count"/> loose crates that the invincible ball knocks away.</summary>
+public sealed record PropsPiece(float Length, int Count) : CoursePiece(Length)
+{
+    public override string Kind => "props";
 }

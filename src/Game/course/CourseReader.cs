@@ -4,7 +4,7 @@ using GrowRoll.Engine.Storage;
 
 /// <summary>
 /// Reads course files: a JSON object with "pieces" (a list of objects, each with a "kind") and an optional
-/// "versus" flag; "note" fields are designers' remarks and are skipped. Every field is checked, unknown ones
+/// "versus" flag; "note" fields are designers' remarks and a top-level "$schema" is for editors; both are skipped. Every field is checked, unknown ones
 /// included, so that a typing error is reported instead of silently ignored.
 /// </summary>
 public static class CourseReader
@@ -22,7 +22,7 @@ public static class CourseReader
 
     /// <summary>The kinds a piece may have, in the order a course usually meets them.</summary>
     public static readonly IReadOnlyList<string> Kinds =
-        ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "tread", "invincible", "gems", "car", "table", "enemies", "needles", "goal"];
+        ["straight", "rampUp", "rampDown", "bridge", "trap", "weakFloor", "water", "stop", "pictureWall", "tread", "invincible", "cuttable", "props", "gems", "car", "table", "enemies", "needles", "goal"];
 
     /// <summary>The vibration patterns a zone may have.</summary>
     public static readonly IReadOnlyList<string> Patterns = ["steady", "weak", "random"];
@@ -45,6 +45,8 @@ public static class CourseReader
     {
         if (root.ValueKind != JsonValueKind.Object) throw new CourseFormatException("a course is a JSON object with a list of \"pieces\"");
         var fields = new Fields(root, "the course");
+        // Editors point "$schema" at the course schema for completion and checks; the game has no use for it.
+        fields.Skip("$schema");
         bool versus = fields.Bool("versus", false);
         var list = fields.List("pieces");
         fields.RejectOthers();
@@ -80,8 +82,11 @@ public static class CourseReader
             "weakFloor" => new WeakFloorPiece(f.Number("length", 2f, 40f), Vibration(f)),
             "water" => new WaterPiece(f.Number("length", 8f, 80f), f.Number("depth", 1f, 12f, 4f)),
             "stop" => new StopPiece(f.Number("length", 4f, 20f, 8f)),
+            "pictureWall" => new PictureWallPiece(f.Number("length", 4f, 20f, 10f), f.Names("pictures", 1, 8), f.Number("width", 3f, CourseKit.RoadWidth, 7f), f.Number("glow", 0f, 2f, 0.3f)),
             "tread" => new TreadPiece(f.Number("length", 2f, 40f, 6f), f.Vector("force", 200f), f.Bool("constant", true)),
             "invincible" => new InvinciblePiece(f.Number("duration", 1f, 30f, 10f)),
+            "cuttable" => Cuttable(f),
+            "props" => new PropsPiece(f.Number("length", 4f, 60f, 12f), f.Integer("count", 1, 12, 5)),
             "gems" => new GemsPiece(f.Number("length", 4f, 120f)),
             "car" => new CarPiece(f.Number("x", -3f, 3f, 0f)),
             "table" => new TablePiece(f.Integer("diners", 1, 6, 4)),
@@ -103,6 +108,15 @@ public static class CourseReader
         if (height > length * steepest)
             throw f.Problem("height", $"must be at most {steepest} × the length ({length * steepest:0.##}), not {height:0.##}");
         return new RampPiece(length, sign * height);
+    }
+
+    static CuttablePiece Cuttable(Fields f)
+    {
+        float length = f.Number("length", 4f, 60f, 10f);
+        string thing = CuttablePiece.Things[f.Choice("thing", CuttablePiece.Things, "pillar")];
+        int least = f.Integer("minCuts", 0, 6, 1), most = f.Integer("maxCuts", 0, 6, 3);
+        if (least > most) throw f.Problem("maxCuts", $"must be at least minCuts ({least}), not {most}");
+        return new CuttablePiece(length, thing, least, most);
     }
 
     /// <summary>The optional "vibration" object of a piece: "pattern", "duration", "threshold" and "repeat".</summary>
@@ -205,6 +219,23 @@ public static class CourseReader
             for (int i = 0; i < choices.Count; i++)
                 if (choices[i] == choice) return i;
             return -1;
+        }
+
+        /// <summary>A list of <paramref name="least"/> to <paramref name="most"/> content names (letters, digits, '_' and '-').</summary>
+        public IReadOnlyList<string> Names(string name, int least, int most)
+        {
+            if (!Take(name, out var value)) throw Problem(name, $"is missing (a list of {least} to {most} names)");
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() < least || value.GetArrayLength() > most)
+                throw Problem(name, $"must be a list of {least} to {most} names, not {value.GetRawText()}");
+            var names = new List<string>(value.GetArrayLength());
+            foreach (var item in value.EnumerateArray())
+            {
+                // Plain names only: a picture name never leads out of its folder.
+                if (item.ValueKind != JsonValueKind.String || item.GetString() is not { Length: > 0 and <= 40 } text || !text.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'))
+                    throw Problem(name, $"must hold plain names (letters, digits, '_', '-'), not {item.GetRawText()}");
+                names.Add(text);
+            }
+            return names;
         }
 
         public JsonElement List(string name)

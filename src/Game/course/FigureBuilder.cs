@@ -1,6 +1,5 @@
 using System.Numerics;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Physics;
 using GrowRoll.Engine.Rendering;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
-using GrowRoll.Engine.Rendering;
 
 /// <summary>
 /// The finish: the goal dash (rainbow arrows, a <see cref="GoalDash"/> zone), the goal arch with its trigger,
@@ -52,9 +51,9 @@ internal static class GoalArea
         const int squares = 12;
         float size = half * 2f / squares;
         for (int row = 0; row < 2; row++)
-        for (int i = 0; i < squares; i++)
-            ObjectTree.Part(banner, "Check", CourseKit.Box, (i + row) % 2 == 0 ? CourseKit.GoalWhite : CourseKit.GoalDark,
-                new Vector3(-half + size * (i + 0.5f), (row - 0.5f) * size, 0f), new Vector3(size, size, 0.4f));
+            for (int i = 0; i < squares; i++)
+                ObjectTree.Part(banner, "Check", CourseKit.Box, (i + row) % 2 == 0 ? CourseKit.GoalWhite : CourseKit.GoalDark,
+                    new Vector3(-half + size * (i + 0.5f), (row - 0.5f) * size, 0f), new Vector3(size, size, 0.4f));
         CourseBody.Zone(group, "GoalLine", new Vector3(0f, 3f, z + 0.75f), new Vector3(CourseKit.RoadWidth, 6.4f, 1.5f)).AddComponent<Goal>();
     }
 

@@ -1,9 +1,8 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Physics;
 using GrowRoll.Engine.Rendering;
 
-/// <summary>Sticky goo, weak floors, water basins and stop walls: the pieces that ask for a small or a big ball.</summary>
+/// <summary>Sticky goo, weak floors and water basins: the pieces that ask for a small ball.</summary>
 internal static class HazardPieces
 {
     /// <summary>Height of the trigger zones above the road; low enough for a tiny ball, the big ones overlap anyway.</summary>
@@ -71,22 +70,6 @@ internal static class HazardPieces
         float deep = length - beach * (0.5f / depth);
         var volume = CourseBody.Zone(group, "Water", new Vector3(0f, (surface - depth) * 0.5f, deep * 0.5f), new Vector3(CourseKit.RoadWidth, depth + surface, deep));
         volume.AddComponent<Water>()._volume = volume.GetComponent<BoxCollider>();
-    }
-
-    /// <summary>A stop zone with hazard stripes, ending in a wall of blocks that crumbles once a big ball stands in the zone.</summary>
-    public static void Stop(PieceSite site)
-    {
-        var group = site.Group;
-        float length = site.Length;
-        RoadPieces.Slab(group, 0f, length, 0f);
-        const float wallDepth = 1f;
-        float zone = length - wallDepth;
-        for (int i = 0; i * 1.2f < zone; i++)
-            ObjectTree.Part(group, "Stripe", CourseKit.Box, i % 2 == 0 ? CourseKit.Hazard : CourseKit.HazardDark,
-                new Vector3(0f, 0.015f, 0.6f + i * 1.2f), new Vector3(CourseKit.RoadWidth - 1.2f, 0.03f, 1.2f), castShadows: false);
-        var stopZone = CourseBody.Zone(group, "StopZone", new Vector3(0f, ZoneHeight * 0.5f - 0.2f, zone * 0.5f), new Vector3(CourseKit.RoadWidth, ZoneHeight, zone));
-        stopZone.AddComponent<StopTrigger>();
-        StopWall.Build(group, new Vector3(0f, 0f, zone + wallDepth * 0.5f), stopZone.Transform);
     }
 
     /// <summary>A zone over the whole piece that makes the phone vibrate under a big enough ball; nothing without a zone.</summary>

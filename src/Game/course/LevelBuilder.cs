@@ -1,5 +1,6 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
+using GrowRoll.Engine.Rendering;
 
 /// <summary>
 /// Turns a course into a level template: the root with its <see cref="Level"/> and <see cref="CourseMap"/>, the
@@ -10,6 +11,8 @@ public static class LevelBuilder
     /// <summary>The rival's lane lies this far along x (to the player's left).</summary>
     public const float RivalLaneX = -12f;
 
+    static readonly Dictionary<string, Texture2D> NoPictures = new();
+
     public static GameObject Build(LevelCourse course, string name, LevelParts parts)
     {
         var layout = CourseLayout.Of(course);
@@ -19,7 +22,7 @@ public static class LevelBuilder
         map.course = course;
         map.layout = layout;
 
-        var stage = StageBuilder.Build(layout, root.Transform);
+        var stage = StageBuilder.Build(layout, root.Transform, parts.Pictures ?? NoPictures);
         var player = BallBuilder.Build<Player>(root.Transform, "Player", 0f, parts.RollSound, skin: null);
         var rival = BallBuilder.Build<Com>(root.Transform, "Com", RivalLaneX, parts.RollSound, parts.RivalSkin);
         rival.GameObject.SetActive(course.Versus);

@@ -1,6 +1,8 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
+using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Rendering;
 
 /// <summary>Level templates as resources: the name "3" reads the course file "Levels/3.json" and builds its template.</summary>
 public static class LevelLibrary
@@ -18,9 +20,29 @@ public static class LevelLibrary
     /// <summary>The recipe of the rival's skin, in the skins' folder; a broken one is logged with its own file and the rival keeps its plain look.</summary>
     public const string RivalSkin = "Rival";
 
+    /// <summary>
+    /// Makes the course file at <paramref name="path"/> (a designer's own file, outside the content) the level
+    /// template <paramref name="name"/>; false, with an error naming the file, when it cannot be read or is broken.
+    /// </summary>
+    public static bool ProvideFromFile(Resources resources, string path, string name, Log log)
+    {
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            resources.Provide(name, Build(resources, CourseReader.Read(bytes), name));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CourseFormatException)
+        {
+            log.Error($"The course file '{path}' cannot be played: {e.Message}");
+            return false;
+        }
+    }
+
     static GameObject Build(Resources resources, LevelCourse course, string name) =>
-        LevelBuilder.Build(course, name, new LevelParts(resources.Load<AudioClip>(RollSound), resources.Load<SkinRecipe>(RivalSkin)));
+        LevelBuilder.Build(course, name, new LevelParts(resources.Load<AudioClip>(RollSound), resources.Load<SkinRecipe>(RivalSkin),
+            PictureLoader.Load(resources, course, name)));
 }
 
-/// <summary>What a level template takes from other content: the rolling sound and the rival's skin recipe (each may be missing).</summary>
-public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin);
+/// <summary>What a level template takes from other content: the rolling sound, the rival's skin recipe and the walls' pictures by name (each may be missing).</summary>
+public sealed record LevelParts(AudioClip? RollSound, SkinRecipe? RivalSkin, IReadOnlyDictionary<string, Texture2D>? Pictures = null);

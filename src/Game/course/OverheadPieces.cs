@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Physics;
 using GrowRoll.Engine.Rendering;
 

@@ -1,80 +1,68 @@
-using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 
 /// <summary>The particle effects of levels: the goal's confetti, the ball's water splash and its invincible sparkle.</summary>
 internal static class ParticleEffects
 {
-    static readonly Material Splash = Materials.Unlit(Materials.Hex("#E6FAFF"), "splash");
-    static readonly Material Sparkle = Materials.Unlit(Materials.Hex("#FFF6B0"), "sparkle");
+    /// <summary>How one effect looks and moves; every effect fades out to transparent white and casts no shadow.</summary>
+    readonly record struct Look(
+        Material Material, int MaxParticles, bool PlayOnEnable, bool Looping, float Duration, float EmissionRate, int Burst,
+        FloatRange Lifetime, FloatRange Speed, FloatRange Size, Color ColorMin, Color ColorMax, float EndSizeFactor,
+        float GravityModifier, EmitterShape Shape, float ShapeRadius, float ShapeAngle);
 
     /// <summary>One burst of colourful paper flying up (+Z of the object) and drifting down, when played.</summary>
-    public static ParticleSystem Confetti(GameObject at)
-    {
-        var burst = at.AddComponent<ParticleSystem>();
-        burst.SharedMaterial = CourseKit.Confetti;
-        burst.MaxParticles = 160;
-        burst.PlayOnEnable = false;
-        burst.Looping = false;
-        burst.Duration = 3f;
-        burst.EmissionRate = 0f;
-        burst.Bursts.Add(new ParticleBurst(0f, 140));
-        burst.StartLifetime = new FloatRange(1.8f, 3f);
-        burst.StartSpeed = new FloatRange(9f, 16f);
-        burst.StartSize = new FloatRange(0.25f, 0.45f);
-        burst.StartColorMin = Materials.Hex("#FF4D8D");
-        burst.StartColorMax = Materials.Hex("#3DDCFF");
-        burst.EndColor = Color.White.WithAlpha(0f);
-        burst.GravityModifier = 0.9f;
-        burst.Shape = EmitterShape.Cone;
-        burst.ShapeRadius = 1f;
-        burst.ShapeAngle = 38f;
-        burst.CastShadows = false;
-        at.AddComponent<PreallocatedParticles>();
-        return burst;
-    }
+    static readonly Look ConfettiLook = new(CourseKit.Confetti, 160, PlayOnEnable: false, Looping: false, Duration: 3f,
+        EmissionRate: 0f, Burst: 140, new(1.8f, 3f), new(9f, 16f), new(0.25f, 0.45f), Materials.Hex("#FF4D8D"),
+        Materials.Hex("#3DDCFF"), EndSizeFactor: 1f, GravityModifier: 0.9f, EmitterShape.Cone, ShapeRadius: 1f, ShapeAngle: 38f);
 
     /// <summary>Spray thrown up around the ball while it is in water; played and stopped by the ball.</summary>
-    public static ParticleSystem WaterSplash(GameObject at)
-    {
-        var spray = at.AddComponent<ParticleSystem>();
-        spray.SharedMaterial = Splash;
-        spray.MaxParticles = 80;
-        spray.PlayOnEnable = false;
-        spray.EmissionRate = 40f;
-        spray.StartLifetime = new FloatRange(0.4f, 0.8f);
-        spray.StartSpeed = new FloatRange(2f, 4.5f);
-        spray.StartSize = new FloatRange(0.15f, 0.35f);
-        spray.EndColor = Color.White.WithAlpha(0f);
-        spray.EndSizeFactor = 0.4f;
-        spray.GravityModifier = 1f;
-        spray.Shape = EmitterShape.Cone;
-        spray.ShapeRadius = 0.5f;
-        spray.ShapeAngle = 35f;
-        spray.CastShadows = false;
-        at.Transform.LocalRotation = ObjectTree.Turn(-90f, 0f, 0f);
-        at.AddComponent<PreallocatedParticles>();
-        return spray;
-    }
+    static readonly Look SplashLook = new(Materials.Unlit(Materials.Hex("#E6FAFF"), "splash"), 80, PlayOnEnable: false,
+        Looping: true, Duration: 5f, EmissionRate: 40f, Burst: 0, new(0.4f, 0.8f), new(2f, 4.5f), new(0.15f, 0.35f),
+        Color.White, Color.White, EndSizeFactor: 0.4f, GravityModifier: 1f, EmitterShape.Cone, ShapeRadius: 0.5f, ShapeAngle: 35f);
 
     /// <summary>Golden sparks around the ball while it is invincible.</summary>
-    public static ParticleSystem InvincibleSparkle(GameObject at)
+    static readonly Look SparkleLook = new(Materials.Unlit(Materials.Hex("#FFF6B0"), "sparkle"), 90, PlayOnEnable: true,
+        Looping: true, Duration: 5f, EmissionRate: 45f, Burst: 0, new(0.35f, 0.7f), new(1f, 2.5f), new(0.12f, 0.3f),
+        Materials.Hex("#FFF27A"), Materials.Hex("#FF9CF0"), EndSizeFactor: 1f, GravityModifier: 0f, EmitterShape.Sphere,
+        ShapeRadius: 0.6f, ShapeAngle: 25f);
+
+    /// <inheritdoc cref="ConfettiLook"/>
+    public static ParticleSystem Confetti(GameObject at) => Add(at, ConfettiLook);
+
+    /// <inheritdoc cref="SplashLook"/>
+    public static ParticleSystem WaterSplash(GameObject at)
     {
-        var sparks = at.AddComponent<ParticleSystem>();
-        sparks.SharedMaterial = Sparkle;
-        sparks.MaxParticles = 90;
-        sparks.EmissionRate = 45f;
-        sparks.StartLifetime = new FloatRange(0.35f, 0.7f);
-        sparks.StartSpeed = new FloatRange(1f, 2.5f);
-        sparks.StartSize = new FloatRange(0.12f, 0.3f);
-        sparks.StartColorMin = Materials.Hex("#FFF27A");
-        sparks.StartColorMax = Materials.Hex("#FF9CF0");
-        sparks.EndColor = Color.White.WithAlpha(0f);
-        sparks.Shape = EmitterShape.Sphere;
-        sparks.ShapeRadius = 0.6f;
-        sparks.CastShadows = false;
+        at.Transform.LocalRotation = ObjectTree.Turn(-90f, 0f, 0f);
+        return Add(at, SplashLook);
+    }
+
+    /// <inheritdoc cref="SparkleLook"/>
+    public static ParticleSystem InvincibleSparkle(GameObject at) => Add(at, SparkleLook);
+
+    static ParticleSystem Add(GameObject at, in Look look)
+    {
+        var system = at.AddComponent<ParticleSystem>();
+        system.SharedMaterial = look.Material;
+        system.MaxParticles = look.MaxParticles;
+        system.PlayOnEnable = look.PlayOnEnable;
+        system.Looping = look.Looping;
+        system.Duration = look.Duration;
+        system.EmissionRate = look.EmissionRate;
+        if (look.Burst > 0) system.Bursts.Add(new ParticleBurst(0f, look.Burst));
+        system.StartLifetime = look.Lifetime;
+        system.StartSpeed = look.Speed;
+        system.StartSize = look.Size;
+        system.StartColorMin = look.ColorMin;
+        system.StartColorMax = look.ColorMax;
+        system.EndColor = Color.White.WithAlpha(0f);
+        system.EndSizeFactor = look.EndSizeFactor;
+        system.GravityModifier = look.GravityModifier;
+        system.Shape = look.Shape;
+        system.ShapeRadius = look.ShapeRadius;
+        system.ShapeAngle = look.ShapeAngle;
+        system.CastShadows = false;
         at.AddComponent<PreallocatedParticles>();
-        return sparks;
+        return system;
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Rendering;
 
 /// <summary>
 /// Builds the course geometry of one lane (the level's "stage") from a layout: one group per piece at its start,
@@ -11,7 +12,8 @@ internal static class StageBuilder
     /// <summary>Metres between the pillars that hold the track up.</summary>
     const float PillarSpacing = 36f;
 
-    public static GameObject Build(CourseLayout layout, Transform level)
+    /// <param name="pictures">Pictures for picture walls by name; a name missing here builds a brick wall.</param>
+    public static GameObject Build(CourseLayout layout, Transform level, IReadOnlyDictionary<string, Texture2D> pictures)
     {
         var stage = ObjectTree.Group(level, "Stage");
         foreach (var placed in layout.Pieces)
@@ -32,7 +34,10 @@ internal static class StageBuilder
                     HazardPieces.Vibration(piece, floor.Vibration);
                     break;
                 case WaterPiece water: HazardPieces.Water(piece, water); break;
-                case StopPiece: HazardPieces.Stop(piece); break;
+                case StopPiece: WallPieces.Stop(piece); break;
+                case PictureWallPiece wall: WallPieces.PictureWall(piece, wall, Pictures(wall, pictures)); break;
+                case CuttablePiece cuttable: SmashPieces.Cuttable(piece, cuttable); break;
+                case PropsPiece props: SmashPieces.Props(piece, props); break;
                 case TreadPiece tread: BoostPieces.Tread(piece, tread); break;
                 case InvinciblePiece item: BoostPieces.Invincible(piece, item); break;
                 case GemsPiece: OverheadPieces.Gems(piece); break;
@@ -45,6 +50,14 @@ internal static class StageBuilder
         }
         AddPillars(stage.Transform, layout);
         return stage;
+    }
+
+    static List<Texture2D> Pictures(PictureWallPiece wall, IReadOnlyDictionary<string, Texture2D> pictures)
+    {
+        var found = new List<Texture2D>(wall.Pictures.Count);
+        foreach (var name in wall.Pictures)
+            if (pictures.TryGetValue(name, out var picture)) found.Add(picture);
+        return found;
     }
 
     static void AddPillars(Transform stage, CourseLayout layout)

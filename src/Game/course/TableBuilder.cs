@@ -77,8 +77,8 @@ internal static class TableBuilder
         for (int i = 0; i < 8; i++)
             ObjectTree.Part(table.Transform, "Check", CourseKit.Box, Check, new Vector3(-2.05f + i * 0.585f, 0.077f, 0f), new Vector3(0.29f, 0.01f, 1.3f), castShadows: false);
         for (int sx = -1; sx <= 1; sx += 2)
-        for (int sz = -1; sz <= 1; sz += 2)
-            ObjectTree.Part(table.Transform, "Leg", CourseKit.Box, Wood, new Vector3(sx * 2.1f, -0.4f, sz * 0.6f), new Vector3(0.12f, 0.8f, 0.12f));
+            for (int sz = -1; sz <= 1; sz += 2)
+                ObjectTree.Part(table.Transform, "Leg", CourseKit.Box, Wood, new Vector3(sx * 2.1f, -0.4f, sz * 0.6f), new Vector3(0.12f, 0.8f, 0.12f));
     }
 
     static void Stool(Transform props, Vector3 at)

@@ -19,8 +19,7 @@ public sealed class AbTests
     /// <summary>The level bundles that may be chosen.</summary>
     public static readonly IReadOnlyList<string> LevelBundles = ["default"];
 
-    // One registry per thread that runs a game: the game has one main thread, and headless runs side by side keep theirs apart.
-    [ThreadStatic] static AbTests? _instance;
+    static AbTests? _instance;
 
     readonly SystemService _systemService;
 
@@ -49,6 +48,9 @@ public sealed class AbTests
         if (_instance is not null) _systemService.Scene?.Platform.Log.Error("既にGlobalに登録済みです。古いInstanceを上書きします。");
         _instance = this;
     }
+
+    /// <summary>Forgets the global registry, so that the next game starts as on a fresh launch (tests do this between games).</summary>
+    internal static void ForgetGlobal() => _instance = null;
 
     /// <summary>Settles the switches; called right after <see cref="SystemService.ManualStart"/>. The stored groups are not consulted.</summary>
     public void InitializeAfterEntry()

@@ -46,10 +46,13 @@ public sealed class Level : Behaviour
     /// <summary>The level is lost.</summary>
     public bool Dead { get; internal set; }
 
+    /// <summary>Why the level is being lost, in the words the over panel shows; "" until a loss begins.</summary>
+    public string LossReason { get; set; } = "";
+
     /// <summary>True when the opponent takes part (its object is active).</summary>
     public bool IsVersus => com is not null && com.GameObject.ActiveInHierarchy;
 
-    /// <summary>Prepares a freshly created level: the ball reads <paramref name="slider"/>, the opponent gets its lane, the enemies their ball, the goal coins hide.</summary>
+    /// <summary>Prepares a freshly created level: the ball reads <paramref name="slider"/>, the opponent gets its lane, the walls are set up, the enemies get their ball, the goal coins hide.</summary>
     public void Init(Main main, Slider slider)
     {
         this.main = main;
@@ -59,10 +62,21 @@ public sealed class Level : Behaviour
             var copy = LiveScene.Instantiate(stage, Transform, worldPositionStays: true);
             copy.Transform.SetPositionAndRotation(OpponentStagePosition, Quaternion.Identity);
         }
+        // A race is shown as one from the start screen on: both balls in the picture.
+        if (IsVersus) vsCamera?.SetActive(true);
+        InitializeWalls();
         // The enemies on the rival's copy of the course react to the player's ball too.
         foreach (var enemy in GameObject.GetComponentsInChildren<Enemy>()) enemy.Initialize(player);
         goalGachaCoins = GameObject.GetComponentsInChildren<GoalGachaCoin>(includeInactive: true).ToArray();
         foreach (var coin in goalGachaCoins) coin.GameObject.SetActive(false);
+    }
+
+    /// <summary>Every wall below the level (the opponent's copy of the stage included) with the main camera: picture walls first.</summary>
+    void InitializeWalls()
+    {
+        var camera = LiveScene.Rendering.MainCamera;
+        foreach (var wall in GameObject.GetComponentsInChildren<TextureBlockWall>()) wall.Initialize(camera);
+        foreach (var wall in GameObject.GetComponentsInChildren<BlockWall>()) wall.Initialize(camera);
     }
 
     /// <summary>Starts the opponent (in versus levels) and the player; only the first call counts.</summary>
@@ -92,8 +106,13 @@ public sealed class Level : Behaviour
         if (boxAnimator is not null) boxAnimator.Enabled = true;
     }
 
-    /// <summary>Records that the opponent reached the goal; the level goes on.</summary>
-    public void ComComplete() => ComCompleted = true;
+    /// <summary>Records that the opponent reached the goal and tells the player at once; the level goes on.</summary>
+    public void ComComplete()
+    {
+        if (ComCompleted) return;
+        ComCompleted = true;
+        main?.RivalReachedTheGoal();
+    }
 
     /// <summary>The level is lost.</summary>
     public void Death() => Dead = true;

@@ -17,8 +17,8 @@ public sealed class LevelBundle : IMemoSerializable
 
     [JsonInclude] byte[] _memo = [];
 
-    [JsonIgnore]
     /// <summary>The designer's note as UTF-8 bytes (JSON key "_memo").</summary>
+    [JsonIgnore]
     public byte[] TextBytesForEditorMemo
     {
         get => _memo;

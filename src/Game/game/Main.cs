@@ -1,9 +1,9 @@
 using System.Collections;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Input;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Routines;
 using GrowRoll.Engine.Storage;
-using Plovane;
 using Plovane.HyperCasual;
 
 /// <summary>
@@ -60,6 +60,15 @@ public sealed class Main : Behaviour
     /// <summary>Money balance, read back from the preferences at every level load.</summary>
     public int money;
 
+    /// <summary>
+    /// A level to play instead of the stored one (0-based), as a designer's --level asks. The stored progress is
+    /// left alone until a level is completed; from then on the game saves as always.
+    /// </summary>
+    public int? startLevelIndex;
+
+    /// <summary>A level template played at every level index instead of the bundle's (a designer's --course); none plays the bundle.</summary>
+    public string? courseName;
+
     /// <summary>Capsule coins held.</summary>
     public int coin;
 
@@ -80,6 +89,8 @@ public sealed class Main : Behaviour
 
     /// <summary>The scene camera (read-only).</summary>
     public Camera? Camera => camera;
+
+    [NotCopied] bool _savesLevelIndex = true;
 
     Preferences Prefs => LiveScene.Platform.Preferences;
 
@@ -102,13 +113,28 @@ public sealed class Main : Behaviour
         playedTutorialGacha = Prefs.GetInt(TutorialGachaKey) == 1;
         CheckStoredSkin();
         systemService.InitNoConnectionWindow(30);
-        levelIndex = ReadProgress(levelIndexKey, MaxLevelIndex);
+        levelIndex = startLevelIndex ?? ReadProgress(levelIndexKey, MaxLevelIndex);
+        _savesLevelIndex = startLevelIndex is null;
         // The skin view and the capsule machine are not built yet; their buttons have nothing to open.
         mainUi.Initialize(null, null);
         StartRoutine(CoGameLoop());
     }
 
-    protected override void Update() => adUseCase?.ManualUpdate(Time.DeltaTime);
+    protected override void Update()
+    {
+        adUseCase?.ManualUpdate(Time.DeltaTime);
+        if (LiveScene.Input.GetKeyDown(Key.F5)) ReloadCourse();
+    }
+
+    /// <summary>F5: the current course is read again from its file and the game starts over on it, progress untouched.</summary>
+    public void ReloadCourse()
+    {
+        var platform = LiveScene.Platform;
+        string name = LevelName();
+        platform.Resources.Unload(name);
+        platform.Log.Info($"Reloading the course '{name}' from its file.");
+        LiveScene.Reload();
+    }
 
     /// <summary>Runs one level after another, for ever; a level that cannot be loaded ends the loop.</summary>
     public IEnumerator CoGameLoop()
@@ -126,7 +152,7 @@ public sealed class Main : Behaviour
     {
         var ab = AbTests.instance!;
 
-        // A: set-up, in one frame.
+        // Set the level up and show its HUD, all in one frame.
         if (level is null || !level.Dead) systemService.OnLevelStart(true);
         mainUi.LevelComplete?.Hide();
         mainUi.SetActiveOverPanel(false);
@@ -135,6 +161,8 @@ public sealed class Main : Behaviour
         mainUi.SetActiveSkinNotificationIcon(Prefs.GetInt(SkinNotificationKey) == 1);
         mainUi.SetActiveGachaNotificationIcon(hasGachaNotification);
         mainUi.SetActiveFinger(true);
+        // Every attempt starts at the starting size, whatever size the last one ended with.
+        mainUi.slider.Value = MainUi.SliderStart;
         LoadLevel();
         var current = level!;
         current.player.ChangeSkin(Prefs.GetInt(CurrentSkinIdKey));
@@ -152,11 +180,11 @@ public sealed class Main : Behaviour
 
         yield return current.CoLevel();
 
-        // B: the outcome.
+        // A lost level is recorded and played again after the advert; a completed one shows its banner.
         if (!current.Completed)
         {
             systemService.OnLevelFail(true);
-            Prefs.SetInt(levelIndexKey, levelIndex);
+            if (_savesLevelIndex) Prefs.SetInt(levelIndexKey, levelIndex);
             Prefs.Save();
             yield return adUseCase!.CoPlayInterstitial();
             yield break;
@@ -165,7 +193,7 @@ public sealed class Main : Behaviour
         mainUi.LevelComplete?.Show();
         yield return Wait.Seconds(CompleteBannerSeconds);
 
-        // C: the capsule coin of a coin level.
+        // A coin level gives its capsule coin.
         if (ab.Gacha && coinLevel)
         {
             hasGachaNotification = true;
@@ -174,10 +202,11 @@ public sealed class Main : Behaviour
             if (levelIndex == 1) yield return mainUi.CoOpenObtainedItemWindow();
         }
 
-        // D, the level-reward skin, comes with the skin rules: there are no skin boxes yet.
+        // The level's reward skin comes with the skin rules: there are no skin boxes yet.
 
-        // E: save and advance.
+        // Save the progress and move on to the next level.
         levelIndex = NextLevelIndex;
+        _savesLevelIndex = true;
         Prefs.SetInt(levelIndexKey, levelIndex);
         Prefs.SetInt(MoneyKey, money);
         if (ab.Gacha)
@@ -250,8 +279,18 @@ public sealed class Main : Behaviour
 
     int ReadProgress(string key, int max = int.MaxValue) => StoredProgress.Read(Prefs, LiveScene.Platform.Log, key, 0, max);
 
-    /// <summary>Shows or hides the dark panel of a lost level.</summary>
-    public void SetOverPanel(bool set) => mainUi.SetActiveOverPanel(set);
+    /// <summary>Shows or hides the dark panel of a lost level, with the reason the level gives.</summary>
+    public void SetOverPanel(bool set)
+    {
+        if (set) mainUi.SetOverReason(level?.LossReason ?? "");
+        mainUi.SetActiveOverPanel(set);
+    }
+
+    /// <summary>The HUD line that the rival won the race; the player's ball still has to arrive.</summary>
+    public const string RivalHomeMessage = "The rival is home first!";
+
+    /// <summary>Says on the HUD, at once, that the rival reached the goal.</summary>
+    public void RivalReachedTheGoal() => mainUi.hudMessage?.Show(RivalHomeMessage, 3f);
 
     /// <summary>Shows one praise pop-up.</summary>
     public void PassGimic() => mainUi.NiceText();
@@ -283,6 +322,7 @@ public sealed class Main : Behaviour
     /// <summary>The template name for the current index: "0" first, then the bundle's entries (wrapping around).</summary>
     string LevelName()
     {
+        if (courseName is not null) return courseName;
         if (levelIndex == 0) return FirstLevelName;
         if (levelBundle is null) throw new InvalidOperationException($"There is no level bundle to name level {levelIndex}.");
         return levelBundle.GetByIndex(levelIndex);
@@ -315,5 +355,5 @@ public sealed class Main : Behaviour
         if (id >= SkinIdLimit) Prefs.SetInt(CurrentSkinIdKey, 0);
     }
 
-    static bool IsCoinLevel(int levelIndexInWave) => levelIndexInWave is 1 or 3;
+    static bool IsCoinLevel(int levelIndexInWave) => Array.IndexOf(coinLevelIndexesInWave, levelIndexInWave) >= 0;
 }

@@ -15,6 +15,9 @@ public static class PhysicsLayers
     /// <summary>Trigger zones that only balls can set off (a party's or a gantry's reach): props inside them cost nothing.</summary>
     public const int BallZone = 10;
 
+    /// <summary>Blocks of picture walls: a thousand of them fall at once, so they collide with the course and the balls but not with each other.</summary>
+    public const int Debris = 11;
+
     /// <summary>A car for half a second after a ball hit it: balls pass through it.</summary>
     public const int HitCar = 14;
 
@@ -23,6 +26,7 @@ public static class PhysicsLayers
     {
         physics.SetLayerCollision(HitCar, Ball, false);
         physics.SetLayerCollision(Ragdoll, Ragdoll, false);
+        physics.SetLayerCollision(Debris, Debris, false);
         for (int layer = 0; layer < 32; layer++)
             if (layer != Ball) physics.SetLayerCollision(BallZone, layer, false);
     }

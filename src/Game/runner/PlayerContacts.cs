@@ -20,6 +20,9 @@ public partial class Player
     /// <summary>s at which a weak floor breaks.</summary>
     public const float DeathTrapSize = 8f;
 
+    /// <summary>What the over panel says of each way to lose.</summary>
+    public const string FellThroughReason = "Too big: you fell through!", RivalFirstReason = "The rival got there first!";
+
     /// <summary>Money paid for reaching the goal first.</summary>
     public const int GoalMoney = 80;
 
@@ -152,6 +155,7 @@ public partial class Player
         animator?.Play(LoseState);
         rigidBody.Velocity = Vector3.Zero;
         runSpeed = 0f;
+        if (level is not null) level.LossReason = RivalFirstReason;
         level?.OverPanelSet(true);
         yield return Wait.Seconds(1f);
         level?.Death();
@@ -170,6 +174,7 @@ public partial class Player
         rigidBody.AddForce(new Vector3(0f, -100f, 0f), ForceMode.Impulse);
         animator?.Play(LoseState);
         yield return Wait.Seconds(0.3f);
+        if (level is not null) level.LossReason = FellThroughReason;
         level?.OverPanelSet(true);
         yield return Wait.Seconds(1f);
         level?.Death();

@@ -45,6 +45,10 @@ public static class GameScene
         main.sceneSetting = setting;
         main.camera = camera;
         ui.Touched += main.RunStart;
+        if (ui.pausePanel is not null) ui.pausePanel.systemService = service;
+        var hints = scene.CreateObject("HazardHints").AddComponent<HazardHints>();
+        hints.main = main;
+        hints.message = ui.hudMessage;
         // A rewarded advert on demand, so that its path can be tried before a window offers one.
         ads.Mediation.DebuggerActions.Add(("Rewarded", () => main.PlayRewardedFromDebugger()));
         return new Parts(main, camera, rig, setting, service, sound, ui, ads);

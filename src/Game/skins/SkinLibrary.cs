@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Content;
 
 /// <summary>Skins as resources: "Skin_{id}" (and other skin names) load the recipe "Skins/{name}.json" and build its template.</summary>

@@ -4,9 +4,6 @@ using GrowRoll.Engine.UI;
 /// <summary>Tints a graphic with the pressed colour while held, and fades it back to the normal colour after release.</summary>
 public sealed class ButtonFxColor : ButtonFx
 {
-    bool _playing;
-    float _time;
-
     /// <summary>The graphic to tint; nothing happens without one.</summary>
     public Graphic? Target { get; set; }
 
@@ -19,35 +16,20 @@ public sealed class ButtonFxColor : ButtonFx
     /// <summary>Seconds of the fade back after release (default 0: back at once in the next step).</summary>
     public float Duration { get; set; }
 
-    /// <summary>True while the fade back runs.</summary>
-    public bool IsPlaying => _playing;
-
     public override void ManualStart() => Tint(NormalColor);
 
     public override void OnPointerDown()
     {
-        _playing = false;
+        StopRelease();
         Tint(PressedColor);
     }
 
-    public override void OnJustPointerUp()
-    {
-        _playing = true;
-        _time = 0f;
-    }
+    public override void OnJustPointerUp() => StartRelease();
 
     public override void ManualUpdate(float deltaTime)
     {
-        if (!_playing) return;
-        _time += deltaTime;
-        float t = Duration > 0f ? Math.Clamp(_time / Duration, 0f, 1f) : 1f;
-        if (t >= 1f)
-        {
-            _playing = false;
-            Tint(NormalColor);
-            return;
-        }
-        Tint(PressedColor + (NormalColor - PressedColor) * t);
+        if (!AdvanceRelease(deltaTime, Duration, out float t)) return;
+        Tint(t >= 1f ? NormalColor : PressedColor + (NormalColor - PressedColor) * t);
     }
 
     void Tint(Color color)

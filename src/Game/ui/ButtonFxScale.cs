@@ -7,9 +7,6 @@ using GrowRoll.Engine;
 /// </summary>
 public sealed class ButtonFxScale : ButtonFx
 {
-    bool _playing;
-    float _time;
-
     /// <summary>The object to scale (usually the button's visuals, so that its hit area keeps its size).</summary>
     public Transform? Target { get; set; }
 
@@ -19,28 +16,17 @@ public sealed class ButtonFxScale : ButtonFx
     /// <summary>Seconds the release animation takes (default 0.5).</summary>
     public float Duration { get; set; } = 0.5f;
 
-    /// <summary>True while the release animation runs.</summary>
-    public bool IsPlaying => _playing;
-
     public override void OnPointerDown()
     {
-        _playing = false;
+        StopRelease();
         ScaleTo(Animation.Evaluate(0f));
     }
 
-    public override void OnJustPointerUp()
-    {
-        _playing = true;
-        _time = 0f;
-    }
+    public override void OnJustPointerUp() => StartRelease();
 
     public override void ManualUpdate(float deltaTime)
     {
-        if (!_playing) return;
-        _time += deltaTime;
-        float t = Duration > 0f ? Math.Clamp(_time / Duration, 0f, 1f) : 1f;
-        if (t >= 1f) _playing = false;
-        ScaleTo(Animation.Evaluate(t));
+        if (AdvanceRelease(deltaTime, Duration, out float t)) ScaleTo(Animation.Evaluate(t));
     }
 
     void ScaleTo(float scale)

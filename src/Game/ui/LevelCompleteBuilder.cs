@@ -3,7 +3,6 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Tweens;
-using GrowRoll.Engine.UI;
 using Plovane.HyperCasual;
 
 /// <summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GrowRoll.Engine;
-using GrowRoll.Engine.UI;
 
 /// <summary>
 /// Builds the level number and the wave bar under the top edge: a track with four round stops and a versus

@@ -1,5 +1,6 @@
 using System.Collections;
 using GrowRoll.Engine;
+using GrowRoll.Engine.UI;
 using Plovane.HyperCasual;
 
 /// <summary>
@@ -16,6 +17,7 @@ public sealed class MainPanel : Behaviour
     internal FxButton? _capsuleToyButton;
     internal FxButton? _closeSkinButton;
     internal GameObject? _overPanel;
+    internal Text? _overReason;
     internal GameObject? _finger;
     internal GameObject? _skinNotification;
     internal GameObject? _gachaNotification;
@@ -76,6 +78,14 @@ public sealed class MainPanel : Behaviour
 
     /// <summary>Shows or hides the dark game-over overlay.</summary>
     public void SetActiveOverPanel(bool active) => _overPanel?.SetActive(active);
+
+    public void SetOverReason(string reason)
+    {
+        if (_overReason is not null) _overReason.Content = reason;
+    }
+
+    /// <summary>The reason shown on the game-over overlay.</summary>
+    public string OverReason => _overReason?.Content ?? "";
 
     public void SetActiveSkinButton(bool active) => _skinButton?.GameObject.SetActive(active);
 

@@ -20,7 +20,7 @@ internal static class MainPanelBuilder
         var root = UiFactory.Stretch(panelObject.Transform, "Root").Transform;
         panel._root = root.GameObject;
 
-        panel._overPanel = BuildOverPanel(root);
+        (panel._overPanel, panel._overReason) = BuildOverPanel(root);
         panel._levelInfo = LevelInfoViewBuilder.Build(root);
 
         var skin = SideButton(root, "SkinButton", new Vector2(HudLayout.CapsuleButtonPosition.X, HudLayout.CapsuleButtonPosition.Y + 220f), UiPalette.Sky, "SKINS");
@@ -53,13 +53,14 @@ internal static class MainPanelBuilder
     static GameObject Mark(Transform body) =>
         UiIcons.Mark(body, "Notification", UiFactory.TopRight, new Vector2(-8f, -8f), MarkSize).GameObject;
 
-    static GameObject BuildOverPanel(Transform root)
+    static (GameObject, Text) BuildOverPanel(Transform root)
     {
         var over = UiFactory.Fill(root, "OverPanel", 0f, UiPalette.Dim, 0f);
-        UiFactory.Label(over.Transform, "Title", "OOPS!", 170f, UiPalette.Coral, UiFactory.Centre, new Vector2(0f, 260f), new Vector2(900f, 200f));
-        UiFactory.Label(over.Transform, "Hint", "Try again!", 84f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 110f), new Vector2(900f, 110f));
+        UiFactory.Label(over.Transform, "Title", "OOPS!", 170f, UiPalette.Coral, UiFactory.Centre, new Vector2(0f, 300f), new Vector2(900f, 200f));
+        var reason = UiFactory.Label(over.Transform, "Reason", "", 64f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 170f), new Vector2(980f, 90f));
+        UiFactory.Label(over.Transform, "Hint", "Try again!", 84f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 60f), new Vector2(900f, 110f));
         over.GameObject.SetActive(false);
-        return over.GameObject;
+        return (over.GameObject, reason);
     }
 
     // A hand sliding along the slider, under a line of text.

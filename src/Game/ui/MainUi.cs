@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Input;
 using GrowRoll.Engine.Tweens;
 using GrowRoll.Engine.UI;
 using Plovane.HyperCasual;
@@ -41,6 +42,12 @@ public sealed class MainUi : Behaviour
     public MainPanel? mainPanel;
 
     public TutorialPanel? tutorialPanel;
+
+    /// <summary>The pause button and panel.</summary>
+    public PausePanel? pausePanel;
+
+    /// <summary>The HUD's line of news: hints and race events.</summary>
+    public HudMessage? hudMessage;
 
     /// <summary>The running punch of the money counter, or an inert handle.</summary>
     [NotCopied] public Tween moneyTween;
@@ -144,6 +151,9 @@ public sealed class MainUi : Behaviour
 
     // Each shows or hides one element of the panel.
     public void SetActiveOverPanel(bool active) => mainPanel?.SetActiveOverPanel(active);
+
+    /// <summary>The line on the game-over overlay that says why the level was lost.</summary>
+    public void SetOverReason(string reason) => mainPanel?.SetOverReason(reason);
     public void SetSkinButton(bool active) => mainPanel?.SetActiveSkinButton(active);
     public void SetCapsuleToyButton(bool active) => mainPanel?.SetActiveCapsuleToyButton(active);
     public void SetActiveFinger(bool active) => mainPanel?.SetActiveFinger(active);
@@ -152,6 +162,15 @@ public sealed class MainUi : Behaviour
     public void SetActiveGachaNotificationIcon(bool active) => mainPanel?.SetActiveGachaNotification(active);
 
     protected override void OnEnable() => LiveScene.Ui.PointerProcessed += OnPointer;
+
+    /// <summary>Space, Enter and the gamepad's bottom button start the run as a touch on the play area does.</summary>
+    protected override void Update()
+    {
+        var input = LiveScene.Input;
+        if (!input.GetKeyDown(Key.Space) && !input.GetKeyDown(Key.Enter) && !input.GetKeyDown(Key.GamepadSouth)) return;
+        if (LiveScene.IsPaused || (mainPanel is not null && !mainPanel.IsShown)) return;
+        Touched?.Invoke();
+    }
 
     protected override void OnDisable() => LiveScene.Ui.PointerProcessed -= OnPointer;
 

@@ -3,8 +3,8 @@ using GrowRoll.Engine.UI;
 
 /// <summary>
 /// Builds the HUD canvas in code, so that the game scene and the tests get the same tree. Under the canvas,
-/// in drawing order: the panel (with the size slider first under its root), the money counter, the tutorial
-/// overlay; praise pop-ups are added last, on top of everything.
+/// in drawing order: the panel (with the size slider first under its root, the pause button last), the money
+/// counter, the tutorial overlay, the pause panel; praise pop-ups are added last, on top of everything.
 /// </summary>
 internal static class MainUiBuilder
 {
@@ -20,7 +20,9 @@ internal static class MainUiBuilder
         ui.slider = SizeSliderBuilder.Build(panel.Root!, MainUi.SliderMin, MainUi.SliderMax, MainUi.SliderStart);
         ui.slider.Transform.SetAsFirstSibling();
         (ui.moneyParent, ui.moneyText) = MoneyCounterBuilder.Build(root);
+        ui.hudMessage = HudMessageBuilder.Build(panel.Root!);
         ui.tutorialPanel = TutorialPanelBuilder.Build(root);
+        ui.pausePanel = PausePanelBuilder.Build(panel.Root!, root);
         ui.niceText = NiceTextTemplate.Create();
 
         // The wheel and the Up/Down keys move the slider from the start, before any press selects it.

@@ -12,6 +12,7 @@ internal static class SizeSliderBuilder
 {
     const float HandleSize = 150f;
     const float TrackHeight = 64f;
+    const float SmallBallSize = 54f, BigBallSize = 104f, IconGap = 6f;
 
     public static Slider Build(Transform parent, float min, float max, float start)
     {
@@ -20,8 +21,10 @@ internal static class SizeSliderBuilder
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
 
-        UiIcons.Ball(root.Transform, "SmallBall", new Vector2(-length * 0.5f - 70f, 0f), 54f, UiPalette.Sky);
-        UiIcons.Ball(root.Transform, "BigBall", new Vector2(length * 0.5f + 80f, 0f), 116f, UiPalette.Sky);
+        // The balls stand clear of the handle at either end of its travel.
+        float handleReach = (length - TrackHeight + HandleSize) * 0.5f;
+        UiIcons.Ball(root.Transform, "SmallBall", new Vector2(-handleReach - IconGap - SmallBallSize * 0.5f, 0f), SmallBallSize, UiPalette.Sky);
+        UiIcons.Ball(root.Transform, "BigBall", new Vector2(handleReach + IconGap + BigBallSize * 0.5f, 0f), BigBallSize, UiPalette.Sky);
 
         var track = UiFactory.Box(root.Transform, "Track", UiFactory.Centre, Vector2.Zero, new Vector2(length, TrackHeight), UiPalette.Ink, TrackHeight * 0.5f);
         UiFactory.Fill(track.Transform, "Groove", 9f, UiPalette.Cream, TrackHeight * 0.5f - 9f);

@@ -14,4 +14,11 @@ public static class PhysicsUtil
         var onAxes = Vector3.Transform(angularVelocity, Quaternion.Inverse(axes));
         body.AddTorque(Vector3.Transform(body.InertiaTensor * onAxes, axes), forceMode);
     }
+
+    /// <summary>The vector scaled to unit length, or the zero vector when it is 1e-5 long or shorter.</summary>
+    public static Vector3 Normalize(Vector3 v)
+    {
+        float length = v.Length();
+        return length > 1e-5f ? v / length : Vector3.Zero;
+    }
 }

@@ -1,7 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.UI;
 using GrowRoll.Services.Ui;
 
@@ -99,7 +99,7 @@ internal sealed class MediationDebuggerScreen : Behaviour
             .Append("Country: ").Append(config?.CountryCode ?? "-").Append("   Consent dialog: ").Append(config?.ConsentDialogState.ToString() ?? "-").Append('\n')
             .Append("User consent: ").Append(_sdk.HasUserConsent ? "yes" : "no").Append("   Network: ").Append(device.IsNetworkReachable ? "online" : "offline").Append('\n')
             .Append(_sdk.DescribeUnits()).Append('\n')
-            .Append("Fill rate ").Append(_sdk.Settings.FillRate.ToString("0.##")).Append("   Load ").Append(_sdk.Settings.LoadSeconds.ToString("0.#")).Append(" s");
+            .Append("Fill rate ").Append(_sdk.Settings.FillRate.ToString("0.##", CultureInfo.InvariantCulture)).Append("   Load ").Append(_sdk.Settings.LoadSeconds.ToString("0.#", CultureInfo.InvariantCulture)).Append(" s");
         _state.Content = _text.ToString();
 
         _text.Clear();

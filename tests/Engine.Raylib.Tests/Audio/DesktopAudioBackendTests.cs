@@ -16,6 +16,7 @@ public class DesktopAudioBackendTests
         public void Seek(AudioSource source) => Calls.Add("seek");
         public void ParametersChanged(AudioSource source) => Calls.Add("parameters");
         public void Update(float unscaledDeltaTime) => Calls.Add("update");
+        public void ReportTo(Log log) => Calls.Add("report");
     }
 
     static List<LogEntry> Warnings(Log log)

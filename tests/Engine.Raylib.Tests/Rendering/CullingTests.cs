@@ -29,14 +29,14 @@ public class CullingTests
 
         float t = MathF.Tan(55f * MathF.PI / 360f);
         foreach (float z in (float[])[0.3f, 20f, 40f])
-        foreach (var (sx, sy) in ((float, float)[])[(-1, -1), (1, -1), (-1, 1), (1, 1), (0, 0)])
-        {
-            var corner = eye + Vector3.Transform(new Vector3(sx * t * 0.5625f * z, sy * t * z, z), look);
-            var ndc = ViewMatrices.ToDeviceCoordinates(corner, light);
-            Assert.InRange(ndc.X, -1f, 1f);
-            Assert.InRange(ndc.Y, -1f, 1f);
-            Assert.InRange(ndc.Z, -1f, 1f);
-        }
+            foreach (var (sx, sy) in ((float, float)[])[(-1, -1), (1, -1), (-1, 1), (1, 1), (0, 0)])
+            {
+                var corner = eye + Vector3.Transform(new Vector3(sx * t * 0.5625f * z, sy * t * z, z), look);
+                var ndc = ViewMatrices.ToDeviceCoordinates(corner, light);
+                Assert.InRange(ndc.X, -1f, 1f);
+                Assert.InRange(ndc.Y, -1f, 1f);
+                Assert.InRange(ndc.Z, -1f, 1f);
+            }
     }
 
     [Fact]

@@ -29,13 +29,13 @@ public class PortraitViewportTests
     public void ViewportStaysInsideTheWindowWithEvenBarsForManySizes()
     {
         for (int width = 64; width <= 4096; width += 37)
-        for (int height = 64; height <= 4096; height += 41)
-        {
-            var vp = PortraitViewport.Fit(width, height);
-            Assert.True(vp.X >= 0 && vp.Y == 0 && vp.X + vp.Width <= width && vp.Height == height);
-            int leftBar = vp.X, rightBar = width - vp.X - vp.Width;
-            Assert.InRange(rightBar - leftBar, 0, 1);
-            if (leftBar > 0) Assert.InRange(vp.Width - height * 9.0 / 16.0, -0.5, 0.5);
-        }
+            for (int height = 64; height <= 4096; height += 41)
+            {
+                var vp = PortraitViewport.Fit(width, height);
+                Assert.True(vp.X >= 0 && vp.Y == 0 && vp.X + vp.Width <= width && vp.Height == height);
+                int leftBar = vp.X, rightBar = width - vp.X - vp.Width;
+                Assert.InRange(rightBar - leftBar, 0, 1);
+                if (leftBar > 0) Assert.InRange(vp.Width - height * 9.0 / 16.0, -0.5, 0.5);
+            }
     }
 }

@@ -111,7 +111,7 @@ public class AnimatorPoseTests
         var template = new GameObject("Skin", null);
         var body = new GameObject("Body", null, template.Transform).Transform;
         body.LocalPosition = new(0f, 1f, 0f);
-        new GameObject("Head", null, body);
+        _ = new GameObject("Head", null, body);
         template.AddComponent<Animator>().Controller = Figure.Build();
 
         var a = f.Host.Scene.Instantiate(template).GetComponent<Animator>()!;

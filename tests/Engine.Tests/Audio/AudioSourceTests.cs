@@ -1,7 +1,7 @@
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Audio;
 
@@ -19,6 +19,7 @@ public sealed class AudioSourceTests
         public void Seek(AudioSource source) => Calls.Add($"seek {source.Time:0.###}");
         public void ParametersChanged(AudioSource source) => Calls.Add($"set {source.Pitch:0.##} {source.EffectiveVolume:0.##} {source.Loop}");
         public void Update(float unscaledDeltaTime) => Updates++;
+        public void ReportTo(Log log) => Calls.Add("report");
     }
 
     readonly RecordingBackend _backend = new();
@@ -284,5 +285,51 @@ public sealed class AudioSourceTests
     {
         _host.RunFrames(3);
         Assert.Equal(3, _backend.Updates);
+    }
+
+    // ---- The scene's pause and master gain ----
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APausedSceneHoldsPlayingSoundsWhereTheyAreAndResumesThem(bool byDevice)
+    {
+        var source = Source(1f);
+        source.Play();
+        _host.RunFrames(10);
+        _backend.Calls.Clear();
+
+        SetPaused(byDevice, true);
+        _host.RunFrames(30);
+        Assert.Equal(0.1f, source.Time, 1e-4f);
+        Assert.True(source.IsPlaying);
+        SetPaused(byDevice, false);
+        _host.RunFrames(10);
+
+        Assert.Equal(["pause", "play 0.1"], _backend.Calls);
+        Assert.Equal(0.2f, source.Time, 1e-4f);
+    }
+
+    [Fact]
+    public void TheMasterVolumeAndMuteScaleEverySourcesGainAndReachTheDevice()
+    {
+        var source = Source(1f);
+        source.Volume = 0.8f;
+        source.Play();
+        _backend.Calls.Clear();
+
+        _host.Scene.Audio.Volume = 0.5f;
+        Assert.Equal(0.4f, source.EffectiveVolume, 1e-5f);
+        _host.Scene.Audio.Muted = true;
+        Assert.Equal(0f, source.EffectiveVolume);
+        _host.Scene.Audio.Muted = false;
+
+        Assert.Equal(["set 1 0.4 False", "set 1 0 False", "set 1 0.4 False"], _backend.Calls);
+    }
+
+    void SetPaused(bool byDevice, bool paused)
+    {
+        if (byDevice) _host.Platform.Device.NotifyPause(paused);
+        else _host.Scene.Paused = paused;
     }
 }

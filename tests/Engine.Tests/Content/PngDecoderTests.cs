@@ -31,11 +31,11 @@ public sealed class PngDecoderTests
 
         Assert.Equal((4, 5), (texture.Width, texture.Height));
         for (int y = 0; y < 5; y++)
-        for (int x = 0; x < 4; x++)
-        {
-            int o = (y * 4 + x) * 4;
-            Assert.Equal(new byte[] { (byte)(x * 40 + y * 7), (byte)(y * 50), (byte)(x * y * 13), (byte)(255 - x * 20) }, pixels[o..(o + 4)]);
-        }
+            for (int x = 0; x < 4; x++)
+            {
+                int o = (y * 4 + x) * 4;
+                Assert.Equal(new byte[] { (byte)(x * 40 + y * 7), (byte)(y * 50), (byte)(x * y * 13), (byte)(255 - x * 20) }, pixels[o..(o + 4)]);
+            }
     }
 
     [Fact]
@@ -45,11 +45,11 @@ public sealed class PngDecoderTests
         byte[][] colours = [[255, 0, 0, 0], [0, 255, 0, 128], [0, 0, 255, 255]];
 
         for (int y = 0; y < 2; y++)
-        for (int x = 0; x < 5; x++)
-        {
-            int o = (y * 5 + x) * 4;
-            Assert.Equal(colours[(x + y) % 3], pixels[o..(o + 4)]);
-        }
+            for (int x = 0; x < 5; x++)
+            {
+                int o = (y * 5 + x) * 4;
+                Assert.Equal(colours[(x + y) % 3], pixels[o..(o + 4)]);
+            }
     }
 
     [Fact]

@@ -1,45 +1,40 @@
 using System.Collections;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
-using GrowRoll.Engine.Tests.Device;
-using GrowRoll.Engine.Tests.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Content;
 
 public sealed class ResourcesTests : IDisposable
 {
-    readonly TempFolder _folder = new();
-    readonly Log _log = new();
-    readonly LogRecorder _recorder;
-    readonly MainThreadQueue _mainThread;
+    readonly StorageRig _rig = new();
     readonly Resources _resources;
 
     public ResourcesTests()
     {
-        _recorder = new LogRecorder(_log);
-        _mainThread = new MainThreadQueue(_log);
-        _resources = new Resources(_folder["content"], _log, _mainThread);
+        _resources = new Resources(_rig.Folder["content"], _rig.Log, _rig.MainThread);
         // Files beside the root, with names a careless resolver could reach.
-        File.WriteAllText(_folder["secret.txt"], "outside the root");
-        File.WriteAllText(_folder["secret.json"], "{\"Name\": \"outside\"}");
+        File.WriteAllText(_rig.Folder["secret.txt"], "outside the root");
+        File.WriteAllText(_rig.Folder["secret.json"], "{\"Name\": \"outside\"}");
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     void Write(string relative, string text)
     {
-        var path = Path.Combine(_folder["content"], relative);
+        var path = Path.Combine(_rig.Folder["content"], relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
     }
 
     void Write(string relative, byte[] bytes)
     {
-        var path = Path.Combine(_folder["content"], relative);
+        var path = Path.Combine(_rig.Folder["content"], relative);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
     }
@@ -69,20 +64,20 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(_resources.LoadJson<Bundle>(name));
         Assert.False(_resources.Exists<TextAsset>(name));
         var request = _resources.LoadAsync<TextAsset>(name);
-        _mainThread.RunPending();
+        _rig.MainThread.RunPending();
 
         Assert.True(request.IsDone);
         Assert.Null(request.Asset);
-        Assert.Equal(5, _recorder.At(LogLevel.Error).Count());
+        Assert.Equal(5, _rig.Recorder.At(LogLevel.Error).Count());
     }
 
     [Fact]
     public void ARootedNameIsRefusedEvenWhenItNamesARealFile()
     {
-        var rooted = _folder["secret"];
+        var rooted = _rig.Folder["secret"];
 
         Assert.Null(_resources.Load<TextAsset>(rooted));
-        Assert.Contains("rooted", _recorder.Single(LogLevel.Error).Message);
+        Assert.Contains("rooted", _rig.Recorder.Single(LogLevel.Error).Message);
     }
 
     [Fact]
@@ -91,7 +86,7 @@ public sealed class ResourcesTests : IDisposable
         Write("Levels/1.json", "{}");
 
         Assert.Null(_resources.Load<Uri>("Levels/1"));
-        Assert.Contains("Uri", _recorder.Single(LogLevel.Error).Message);
+        Assert.Contains("Uri", _rig.Recorder.Single(LogLevel.Error).Message);
     }
 
     [Fact]
@@ -102,7 +97,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(_resources.LoadJson<Bundle>("LevelBundles/none"));
         Assert.False(_resources.Exists<Texture2D>("Pictures/none"));
 
-        Assert.Empty(_recorder.Entries);
+        Assert.Empty(_rig.Recorder.Entries);
     }
 
     // ---- Kinds ----
@@ -138,14 +133,14 @@ public sealed class ResourcesTests : IDisposable
         Write("LevelBundles/broken.json", "{\"Name\": 5");
 
         Assert.Null(_resources.LoadJson<Bundle>("LevelBundles/broken"));
-        Assert.Contains("LevelBundles/broken.json", _recorder.Single(LogLevel.Error).Message);
+        Assert.Contains("LevelBundles/broken.json", _rig.Recorder.Single(LogLevel.Error).Message);
     }
 
     [Fact]
     public void RegisteredLoadersServeTheirKindAndTakeOverSharedExtensions()
     {
         Write("Levels/3.json", "{\"pieces\": []}");
-        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString()]));
+        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString(CultureInfo.InvariantCulture)]));
 
         Assert.Equal("Levels/3", _resources.Load<Bundle>("Levels/3")!.Name);
         Assert.Equal("{\"pieces\": []}", _resources.Load<TextAsset>("Levels/3")!.Text);
@@ -157,7 +152,7 @@ public sealed class ResourcesTests : IDisposable
     {
         Write("Levels/3.json", "{\"pieces\": [1]}");
         Write("3.json", "{}");
-        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString()]), folder: "Levels");
+        _resources.RegisterLoader(["json"], (bytes, name) => new Bundle(name, [bytes.Length.ToString(CultureInfo.InvariantCulture)]), folder: "Levels");
 
         var level = _resources.Load<Bundle>("3")!;
         Assert.Equal("3", level.Name);
@@ -173,7 +168,7 @@ public sealed class ResourcesTests : IDisposable
         _resources.RegisterLoader<Bundle>(["json"], (_, _) => throw new InvalidDataException("piece 2 (Trap): field 'width' is missing"));
 
         Assert.Null(_resources.Load<Bundle>("Levels/4"));
-        var message = _recorder.Single(LogLevel.Error).Message;
+        var message = _rig.Recorder.Single(LogLevel.Error).Message;
         Assert.Contains("Levels/4.json", message);
         Assert.Contains("field 'width'", message);
     }
@@ -240,7 +235,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.False(request.IsDone);
         Assert.Null(request.Asset);
 
-        _mainThread.RunPending();
+        _rig.MainThread.RunPending();
         Assert.True(request.IsDone);
         Assert.Same(request.Asset, delivered);
         Assert.Same(delivered, _resources.Load<AudioClip>("Sounds/tread"));
@@ -252,10 +247,10 @@ public sealed class ResourcesTests : IDisposable
         bool called = false;
         var request = _resources.LoadAsync<AudioClip>("Sounds/none", clip => called = clip is null);
 
-        _mainThread.RunPending();
+        _rig.MainThread.RunPending();
 
         Assert.True(request.IsDone && called);
-        Assert.Empty(_recorder.Entries);
+        Assert.Empty(_rig.Recorder.Entries);
     }
 
     sealed class Loader : Behaviour
@@ -275,7 +270,7 @@ public sealed class ResourcesTests : IDisposable
     public void ARoutineYieldingARequestResumesInTheFrameItCompletes()
     {
         Write("Plovane/buildVersion.txt", "1.0.3");
-        var host = new HeadlessHost(new Platform(new PlatformOptions { ContentRoot = _folder["content"] }));
+        var host = new HeadlessHost(new Platform(new PlatformOptions { ContentRoot = _rig.Folder["content"] }));
         var loader = host.Scene.CreateObject("loader").AddComponent<Loader>();
         loader.StartRoutine(loader.LoadThenResume());
 

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Device;
 

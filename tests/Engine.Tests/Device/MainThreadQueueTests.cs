@@ -1,5 +1,6 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Device;
 

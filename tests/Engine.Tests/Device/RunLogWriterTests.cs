@@ -1,5 +1,5 @@
 using GrowRoll.Engine.Device;
-using GrowRoll.Engine.Tests.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Device;
 
@@ -31,6 +31,19 @@ public sealed class RunLogWriterTests : IDisposable
             "2025-03-04T05:06:07.089Z WARN  two\n  lines\n" +
             "2025-03-04T05:06:07.089Z EXCEP Boom\n  at A()\n  at B()\n",
             ReadLog(writer));
+    }
+
+    [Fact]
+    public void AFileThatReachesItsCapIsSetAsideAndStartedAfresh()
+    {
+        // Each line is 33 bytes: the 24-character stamp, a space, "INFO ", a space, the digit and the newline; three fit.
+        using var writer = RunLogWriter.Open(_folder.Path, _log, _clock, maximumBytes: 100);
+
+        for (int i = 0; i < 10; i++) _log.Info(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+        Assert.Equal("2025-03-04T05:06:07.089Z INFO  9\n", ReadLog(writer));
+        Assert.Equal(3 * 33, new FileInfo(_folder[RunLogWriter.PreviousFileName]).Length);
+        Assert.StartsWith("2025-03-04T05:06:07.089Z INFO  6\n", File.ReadAllText(_folder[RunLogWriter.PreviousFileName]));
     }
 
     [Fact]

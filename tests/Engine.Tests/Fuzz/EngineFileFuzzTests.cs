@@ -7,9 +7,8 @@ using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Replay;
 using GrowRoll.Engine.Storage;
 using GrowRoll.Engine.Tests.Content;
-using GrowRoll.Engine.Tests.Device;
 using GrowRoll.Engine.Tests.Storage;
-using GrowRoll.Tests.Shared;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Fuzz;
 

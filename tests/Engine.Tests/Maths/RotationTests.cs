@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
 
 namespace GrowRoll.Engine.Tests.Maths;
 

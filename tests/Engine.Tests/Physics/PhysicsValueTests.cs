@@ -1,7 +1,7 @@
 using System.Numerics;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Physics;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 using static GrowRoll.Engine.Tests.Physics.PhysicsFixtures;
 
 namespace GrowRoll.Engine.Tests.Physics;

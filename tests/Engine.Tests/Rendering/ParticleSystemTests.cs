@@ -117,7 +117,8 @@ public class ParticleSystemTests
     [Fact]
     public void TheSameSeedGivesTheSameParticles()
     {
-        static Particle[] Run() {
+        static Particle[] Run()
+        {
             var (host, system) = NewSystem(seed: 7, s => s.Shape = EmitterShape.Sphere);
             host.RunFrames(40);
             return system.Particles.ToArray();

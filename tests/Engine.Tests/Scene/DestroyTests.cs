@@ -17,7 +17,7 @@ public class DestroyTests
 
         Assert.True(killer.StillListedAfterDestroy);
         Assert.True(killer.PendingAfterDestroy);
-        Assert.Equal(["Victim.Update", "Victim.LateUpdate", "Victim.OnDisable", "Victim.OnDestroy"], s.Take().Where(e => !e.EndsWith("FixedUpdate")));
+        Assert.Equal(["Victim.Update", "Victim.LateUpdate", "Victim.OnDisable", "Victim.OnDestroy"], s.Take().Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
         Assert.True(victim.IsDestroyed);
         Assert.DoesNotContain(victim.GameObject, s.Scene.Objects);
         s.Host.RunFrame();

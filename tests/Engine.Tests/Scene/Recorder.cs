@@ -4,7 +4,7 @@ using GrowRoll.Engine.Hosting;
 namespace GrowRoll.Engine.Tests.Scenes;
 
 /// <summary>Writes "{object}.{callback}" to the scene's log for every callback, so tests can read the order.</summary>
-internal class Recorder : Behaviour
+internal sealed class Recorder : Behaviour
 {
     void Note(string callback) => Scene!.Platform.Log.Info($"{Name}.{callback}");
 

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 
@@ -27,6 +28,17 @@ public sealed class DataFoldersTests
         Assert.Equal(Path.Combine(data, "preferences.json"), folders.PreferencesFile);
     }
 
+    [Theory]
+    [InlineData(null, "/home/tester/.config/GrowRoll")]
+    [InlineData("config", "/home/tester/.config/GrowRoll")]
+    [InlineData("/xdg/config", "/xdg/config/GrowRoll")]
+    public void SettingsFollowXdgConfigHome(string? configHome, string config)
+    {
+        var folders = DataFolders.FromEnvironment(name => name == "XDG_CONFIG_HOME" ? configHome : Environment(null, null)(name));
+
+        Assert.Equal(config, folders.Config);
+    }
+
     [Fact]
     public void AnExplicitFolderHoldsEverything()
     {
@@ -34,6 +46,7 @@ public sealed class DataFoldersTests
 
         Assert.Equal("/tmp/run-1", folders.Data);
         Assert.Equal("/tmp/run-1", folders.RunLog);
+        Assert.Equal("/tmp/run-1", folders.Config);
     }
 
     [Fact]

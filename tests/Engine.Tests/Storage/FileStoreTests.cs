@@ -1,30 +1,26 @@
+using System.Globalization;
 using System.Text;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 
 public sealed class FileStoreTests : IDisposable
 {
-    readonly TempFolder _folder = new();
-    readonly Log _log = new();
-    readonly LogRecorder _recorder;
-    readonly MainThreadQueue _mainThread;
+    readonly StorageRig _rig = new();
     readonly FileStore _store;
     readonly string _outside;
 
     public FileStoreTests()
     {
-        _recorder = new LogRecorder(_log);
-        _mainThread = new MainThreadQueue(_log);
-        _store = new FileStore(_folder["data"], _mainThread, _log);
+        _store = new FileStore(_rig.Folder["data"], _rig.MainThread, _rig.Log);
         // A file beside the data folder that no name may reach.
-        _outside = _folder["outside.json"];
+        _outside = _rig.Folder["outside.json"];
         File.WriteAllText(_outside, "keep me");
     }
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     public static TheoryData<string> NamesOutsideTheFolder => new()
     {
@@ -65,7 +61,7 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal("{\"items\":[]}", _store.ReadAllText("plovane_firebase_manager_cache.json"));
         Assert.Empty(calls);
 
-        _mainThread.RunPending();
+        _rig.MainThread.RunPending();
         var call = Assert.Single(calls);
         Assert.Null(call.Failure);
         Assert.Equal(Environment.CurrentManagedThreadId, call.Thread);
@@ -78,11 +74,11 @@ public sealed class FileStoreTests : IDisposable
         for (int i = 0; i < 20; i++)
         {
             int index = i;
-            _store.WriteAllTextAsync("log/events.json", index.ToString(), _ => completed.Add(index));
+            _store.WriteAllTextAsync("log/events.json", index.ToString(CultureInfo.InvariantCulture), _ => completed.Add(index));
         }
 
         _store.WaitForPendingWrites();
-        _mainThread.RunPending();
+        _rig.MainThread.RunPending();
 
         Assert.Equal("19", _store.ReadAllText("log/events.json"));
         Assert.Equal(Enumerable.Range(0, 20), completed);
@@ -143,10 +139,10 @@ public sealed class FileStoreTests : IDisposable
         _store.WriteAllTextAsync("taken/inside.json", "x", failure => reported = failure);
         _store.WriteAllTextAsync("taken/other.json", "x");
         _store.WaitForPendingWrites();
-        _mainThread.RunPending();
+        _rig.MainThread.RunPending();
 
         Assert.IsAssignableFrom<IOException>(reported);
-        Assert.Contains("other.json", _recorder.Single(LogLevel.Error).Message);
+        Assert.Contains("other.json", _rig.Recorder.Single(LogLevel.Error).Message);
     }
 
     [Fact]

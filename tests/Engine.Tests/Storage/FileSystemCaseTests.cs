@@ -2,7 +2,7 @@ using System.Text;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 

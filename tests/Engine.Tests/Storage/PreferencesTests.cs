@@ -1,22 +1,18 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
-using GrowRoll.Engine.Tests.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Engine.Tests.Storage;
 
 public sealed class PreferencesTests : IDisposable
 {
-    readonly TempFolder _folder = new();
-    readonly Log _log = new();
-    readonly LogRecorder _recorder;
+    readonly StorageRig _rig = new();
 
-    public PreferencesTests() => _recorder = new LogRecorder(_log);
+    public void Dispose() => _rig.Dispose();
 
-    public void Dispose() => _folder.Dispose();
+    string FilePath => _rig.Folder["preferences.json"];
 
-    string FilePath => _folder["preferences.json"];
-
-    Preferences Open() => new(FilePath, _log);
+    Preferences Open() => new(FilePath, _rig.Log);
 
     Preferences SavedWith(params (string Key, int Value)[] values)
     {
@@ -129,8 +125,8 @@ public sealed class PreferencesTests : IDisposable
         var reopened = Open();
         Assert.Equal(2, reopened.GetInt("levelIndex"));
         Assert.Equal("second", reopened.GetString("record"));
-        Assert.Contains(_recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath));
-        Assert.Empty(_recorder.At(LogLevel.Error));
+        Assert.Contains(_rig.Recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath));
+        Assert.Empty(_rig.Recorder.At(LogLevel.Error));
     }
 
     [Theory]
@@ -147,7 +143,7 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllText(FilePath, damage);
 
         Assert.Equal(1, Open().GetInt("levelIndex"));
-        Assert.Contains(_recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath));
+        Assert.Contains(_rig.Recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath));
     }
 
     public static TheoryData<string, byte[]> TextThatIsNotUnicode => new()
@@ -167,7 +163,7 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllBytes(FilePath, damage);
 
         Assert.Equal(1, Open().GetInt("levelIndex"));
-        Assert.Contains(_recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath) && e.Message.Contains("Unicode"));
+        Assert.Contains(_rig.Recorder.At(LogLevel.Warning), e => e.Message.Contains(FilePath) && e.Message.Contains("Unicode"));
         Assert.NotNull(what);
     }
 
@@ -178,7 +174,7 @@ public sealed class PreferencesTests : IDisposable
         File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"levelIndex\": 7}"u8]);
 
         Assert.Equal(7, Open().GetInt("levelIndex"));
-        Assert.Empty(_recorder.At(LogLevel.Warning));
+        Assert.Empty(_rig.Recorder.At(LogLevel.Warning));
     }
 
     [Fact]
@@ -190,7 +186,7 @@ public sealed class PreferencesTests : IDisposable
         var preferences = Open();
 
         Assert.Equal(0, preferences.Count);
-        Assert.NotEmpty(_recorder.At(LogLevel.Warning));
+        Assert.NotEmpty(_rig.Recorder.At(LogLevel.Warning));
         preferences.SetInt("fresh", 1);
         Assert.True(preferences.Save());
         Assert.Equal(1, Open().GetInt("fresh"));
@@ -223,7 +219,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(80, preferences.GetInt("Money"));
         Assert.Equal("x", preferences.GetString("name"));
         Assert.Equal(2, preferences.Count);
-        var warning = _recorder.Single(LogLevel.Warning);
+        var warning = _rig.Recorder.Single(LogLevel.Warning);
         Assert.Contains("ratio", warning.Message);
         Assert.Contains("flag", warning.Message);
         Assert.Contains("big", warning.Message);
@@ -233,14 +229,14 @@ public sealed class PreferencesTests : IDisposable
     public void AFailedSaveIsLoggedAndKeepsTheChanges()
     {
         // A file where the folder should be makes every write fail.
-        var blocked = _folder["blocked"];
+        var blocked = _rig.Folder["blocked"];
         File.WriteAllText(blocked, "");
-        var preferences = new Preferences(Path.Combine(blocked, "preferences.json"), _log);
+        var preferences = new Preferences(Path.Combine(blocked, "preferences.json"), _rig.Log);
         preferences.SetInt("Money", 5);
 
         Assert.False(preferences.Save());
         Assert.True(preferences.HasUnsavedChanges);
         Assert.Equal(5, preferences.GetInt("Money"));
-        Assert.Contains("blocked", _recorder.Single(LogLevel.Error).Message);
+        Assert.Contains("blocked", _rig.Recorder.Single(LogLevel.Error).Message);
     }
 }

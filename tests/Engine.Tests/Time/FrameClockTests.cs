@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 
 namespace GrowRoll.Engine.Tests.Time;

@@ -17,7 +17,7 @@ public class TransformTweenTests
         parent.LocalScale = new(2f, 2f, 2f);
         t.Subject.SetParent(parent, false);
 
-        t.Subject.DoMove(new(0f, 4f, 0f), 0.5f).SetEase(Ease.Linear);
+        t.Tweens.Move(t.Subject, new(0f, 4f, 0f), 0.5f).SetEase(Ease.Linear);
         t.Run(0.25f);
         Near(new(5f, 2f, 0f), t.Subject.Position);
 
@@ -103,7 +103,7 @@ public class TransformTweenTests
     public void ScaleReachesItsTarget()
     {
         var t = new TweenTestScene();
-        t.Subject.DoScale(new(2f, 3f, 4f), 0.5f).SetEase(Ease.Linear);
+        t.Tweens.Scale(t.Subject, new(2f, 3f, 4f), 0.5f).SetEase(Ease.Linear);
 
         t.Run(0.25f);
         Near(new(1.5f, 2f, 2.5f), t.Subject.LocalScale);
@@ -152,6 +152,6 @@ public class TransformTweenTests
     {
         var template = new GameObject("Template", null).Transform;
 
-        Assert.Throws<InvalidOperationException>(() => template.DoMove(Vector3.One, 1f));
+        Assert.Throws<InvalidOperationException>(() => template.DoMoveY(1f, 1f));
     }
 }

@@ -80,7 +80,7 @@ public class TweenReplacementTests
         t.Subject.DoPunchScale(new(1f, 1f, 1f), 0.5f);
         t.Host.RunFrames(4);
 
-        t.Subject.DoScale(new(3f, 3f, 3f), 1f).SetEase(Ease.Linear);
+        t.Tweens.Scale(t.Subject, new(3f, 3f, 3f), 1f).SetEase(Ease.Linear);
         t.Run(0.5f);
 
         Assert.Equal(2f, t.Subject.LocalScale.X, 3);

@@ -137,4 +137,31 @@ public class SliderTests
         _slider.GameObject.SetActive(false);
         Assert.Null(_ui.Scene.Ui.Selected);
     }
+
+    [Fact]
+    public void AKeyTappedWithinOneFrameTheDpadAndTheStickMoveTheSelectedSlider()
+    {
+        _slider.MaxValue = 10f;
+        _slider.Value = 5f;
+        _ui.Scene.Ui.Selected = _slider;
+        var input = _ui.Scene.Input;
+
+        input.QueueKey(Key.Up, pressed: true);
+        input.QueueKey(Key.Up, pressed: false);
+        _ui.Host.RunFrame();
+        Assert.Equal(6f, _slider.Value);
+
+        input.QueueKey(Key.GamepadDpadDown, pressed: true);
+        input.QueueKey(Key.GamepadDpadDown, pressed: false);
+        _ui.Host.RunFrame();
+        Assert.Equal(5f, _slider.Value);
+
+        input.SetGamepadAxis(GamepadAxis.LeftStickX, 0.1f);
+        _ui.Host.RunFrames(30);
+        Assert.Equal(5f, _slider.Value);
+
+        input.SetGamepadAxis(GamepadAxis.LeftStickY, -1f);
+        _ui.Host.RunSeconds(0.25f);
+        Assert.Equal(2.5f, _slider.Value, 0.1f);
+    }
 }

@@ -1,5 +1,6 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Framework.Tests.HyperCasual;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.AbTest;

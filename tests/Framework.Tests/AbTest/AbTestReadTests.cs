@@ -1,5 +1,6 @@
 using GrowRoll.Engine;
 using GrowRoll.Framework.Tests.HyperCasual;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.AbTest;

@@ -4,6 +4,7 @@ using GrowRoll.Engine.Device;
 using GrowRoll.Engine.UI;
 using GrowRoll.Framework.Tests.HyperCasual;
 using GrowRoll.Services.Ads;
+using GrowRoll.TestSupport;
 using Plovane;
 using Plovane.HyperCasual;
 
@@ -46,20 +47,20 @@ public sealed class AdRig : IDisposable
 
     public static MediationSettings Fast(float fillRate = 1f, double revenue = 0.01, string country = "JP", bool consent = false,
         string consentState = "DoesNotApply", bool reportsHidden = true, float displayFailRate = 0f, float loadSeconds = 0.2f) => new()
-    {
-        InitializeSeconds = 0.1f,
-        LoadSeconds = loadSeconds,
-        FillRate = fillRate,
-        DisplayFailRate = displayFailRate,
-        InterstitialSeconds = 2f,
-        RewardedSeconds = 3f,
-        ReportsHidden = reportsHidden,
-        RevenueMin = revenue,
-        RevenueMax = revenue,
-        CountryCode = country,
-        HasUserConsent = consent,
-        ConsentDialogState = consentState,
-    };
+        {
+            InitializeSeconds = 0.1f,
+            LoadSeconds = loadSeconds,
+            FillRate = fillRate,
+            DisplayFailRate = displayFailRate,
+            InterstitialSeconds = 2f,
+            RewardedSeconds = 3f,
+            ReportsHidden = reportsHidden,
+            RevenueMin = revenue,
+            RevenueMax = revenue,
+            CountryCode = country,
+            HasUserConsent = consent,
+            ConsentDialogState = consentState,
+        };
 
     public AdRig(MediationSettings? mediation = null, AdServiceKeys? keys = null, StoreReviewSettings? review = null)
     {
@@ -116,9 +117,9 @@ public sealed class AdRig : IDisposable
 
     /// <summary>The "n t=" pairs of the load-failure log lines of a kind, in order.</summary>
     public List<(int N, float T)> LoadFailures(string kind) =>
-        Run.Log.Where(e => e.Message.StartsWith(kind + " Load Failed: "))
+        Run.Log.Where(e => e.Message.StartsWith(kind + " Load Failed: ", StringComparison.Ordinal))
             .Select(e => e.Message[(kind.Length + 14)..].Split(" t="))
-            .Select(p => (int.Parse(p[0]), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)))
+            .Select(p => (int.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)))
             .ToList();
 
     public IEnumerable<string> Infos => Run.LogAt(LogLevel.Info).Select(e => e.Message);

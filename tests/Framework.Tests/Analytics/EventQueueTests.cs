@@ -1,6 +1,5 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Services.Analytics;
-using Plovane;
 using static Plovane.FirebaseWrapper;
 
 namespace GrowRoll.Framework.Tests.Analytics;
@@ -112,5 +111,36 @@ public sealed class EventQueueTests : IDisposable
         wrapper.AddErrorEvent("load failed");
 
         Assert.Equal(["event open(arg=0)", "event pv_revenue(level=Stage 3,idx=4,-,-)", "event pv_error(arg=load failed)"], _rig.Service.Calls);
+    }
+
+    [Fact]
+    public void StartAnalyticsSendsWithoutWaitingForTheDependencyCheck()
+    {
+        var wrapper = _rig.MakeWrapper();
+        wrapper.AddEvent("pv_app_event", new Param("event_name", "open_skin"));
+        wrapper.SetUserProperty(Groups);
+        Assert.Empty(_rig.Service.Calls);
+
+        wrapper.StartAnalytics();
+        wrapper.AddEvent("pv_store_review");
+
+        Assert.Equal(["property test_group_0=Reward_on", "event pv_app_event(event_name=open_skin)", "event pv_store_review()"], _rig.Service.Calls);
+        Assert.True(wrapper.AnalyticsReady);
+    }
+
+    [Fact]
+    public void StartAnalyticsAfterAFailedCheckSendsOnlyTheEventsThatFollow()
+    {
+        var wrapper = _rig.MakeWrapper();
+        wrapper.Initialize(false, isInChina: false);
+        _rig.Service.Answer(DependencyStatus.Unavailable);
+        wrapper.SetUserProperty(Groups);
+        wrapper.AddEvent("pv_app_event", new Param("event_name", "dropped"));
+
+        wrapper.StartAnalytics();
+        wrapper.AddEvent("pv_store_review");
+
+        // The app-open event was queued before the check failed and goes out with the first send.
+        Assert.Equal(["property test_group_0=Reward_on", "event open(arg=0)", "event pv_store_review()"], _rig.Service.Calls);
     }
 }

@@ -83,4 +83,36 @@ public sealed class FileWriterTests : IDisposable
         Assert.Equal(Path.Combine(files.Root, "a", "b.json"), SaveDataPathUtil.MakeFullPath(files, "a/b.json"));
         Assert.Throws<ArgumentException>(() => SaveDataPathUtil.MakeFullPath(files, "../escape.json"));
     }
+
+    [Fact]
+    public async Task LoadBinaryAsyncHandsTheWholeFileToTheMainThread()
+    {
+        var bytes = Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7)).ToArray();
+        Directory.CreateDirectory(_rig.Platform.Files.Root);
+        File.WriteAllBytes(_rig.Platform.Files.FullPath("blob.bin"), bytes);
+        byte[]? loaded = null;
+        Exception? failure = null;
+
+        await FileWriter.LoadBinaryAsync(_rig.Platform.Files, _rig.Platform.MainThread, "blob.bin", (b, e) => (loaded, failure) = (b, e));
+        Assert.Null(loaded);
+        _rig.Platform.MainThread.RunPending();
+
+        Assert.Null(failure);
+        Assert.Equal(bytes, loaded);
+    }
+
+    [Theory]
+    [InlineData("missing.bin", "FileNotFoundException")]
+    [InlineData("../outside.bin", "ArgumentException")]
+    public async Task LoadBinaryAsyncReportsAFileItCannotReadAsAFailure(string name, string failureType)
+    {
+        string? reported = null;
+        bool gotBytes = true;
+
+        await FileWriter.LoadBinaryAsync(_rig.Platform.Files, _rig.Platform.MainThread, name, (b, e) => (gotBytes, reported) = (b is not null, e?.GetType().Name));
+        _rig.Platform.MainThread.RunPending();
+
+        Assert.False(gotBytes);
+        Assert.Equal(failureType, reported);
+    }
 }

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Device;
+using GrowRoll.Services.Analytics;
 using Plovane;
 
 namespace GrowRoll.Framework.Tests.Analytics;
@@ -115,5 +116,36 @@ public sealed class RemoteConfigTests : IDisposable
 
         Assert.False(_rig.Platform.Files.Exists(FirebaseWrapper.DefaultCacheName));
         Assert.Equal(_rig.Platform.Files.FullPath(FirebaseWrapper.DefaultCacheName), FirebaseWrapper.MakeDefaultCachePath(_rig.Platform.Files));
+    }
+
+    [Fact]
+    public void DeletingTheDefaultCacheLeavesACacheOfAnotherName()
+    {
+        WithCache(Cache(("a", "1")));
+        File.WriteAllText(_rig.Platform.Files.FullPath("other.json"), Cache(("b", "2")));
+
+        FirebaseWrapper.DeleteCacheDefaultPath(_rig.Platform.Files, _rig.Platform.Log);
+        FirebaseWrapper.DeleteCacheDefaultPath(_rig.Platform.Files, _rig.Platform.Log);
+
+        Assert.False(_rig.Platform.Files.Exists(FirebaseWrapper.DefaultCacheName));
+        Assert.Equal(2, _rig.MakeWrapper("other.json").GetConfigInt("b", 0));
+        Assert.Empty(_rig.LogAt(LogLevel.Exception));
+    }
+
+    [Fact]
+    public void NothingRaisesTheFetchNotification()
+    {
+        var wrapper = WithCache(Cache(("a", "1")));
+        int fetched = 0;
+        wrapper.OnRemoteConfigFetched = () => fetched++;
+
+        wrapper.Initialize(false, isInChina: false);
+        _rig.Service.Answer(DependencyStatus.Available);
+        wrapper.LoadCachedRemoteConfig();
+        wrapper.SaveCache();
+        _rig.Settle();
+
+        Assert.Equal(0, fetched);
+        Assert.NotNull(wrapper.OnRemoteConfigFetched);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using GrowRoll.Engine.Device;
 using GrowRoll.Framework.Tests.HyperCasual;
+using GrowRoll.TestSupport;
 using Plovane;
 
 namespace GrowRoll.Framework.Tests.Connectivity;

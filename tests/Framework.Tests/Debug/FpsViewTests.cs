@@ -17,8 +17,8 @@ public sealed class FpsViewTests
     {
         Frames(600, 1f / 60f);
 
-        Assert.Equal("60.0", _view.AverageFps.ToString("F1"));
-        Assert.Equal("60.0", _view.SpikeFps.ToString("F1"));
+        Assert.Equal("60.0", _view.AverageFps.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal("60.0", _view.SpikeFps.ToString("F1", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

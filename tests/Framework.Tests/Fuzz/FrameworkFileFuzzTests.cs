@@ -2,7 +2,7 @@ using System.Text;
 using GrowRoll.Engine.Device;
 using GrowRoll.Framework.Tests.Analytics;
 using GrowRoll.Framework.Tests.HyperCasual;
-using GrowRoll.Tests.Shared;
+using GrowRoll.TestSupport;
 using Plovane;
 using Plovane.HyperCasual;
 

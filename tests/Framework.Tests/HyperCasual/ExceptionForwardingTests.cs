@@ -1,6 +1,7 @@
 using System.Collections;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
 
@@ -45,7 +46,7 @@ public sealed class ExceptionForwardingTests : IDisposable
         Assert.Equal(Enumerable.Range(1, names.Count - 1).Select(i => $"trace{i}"), names.Skip(1));
         Assert.Equal("InvalidOperationException: boom", exception.GetProperty("message").GetString());
         Assert.Contains("FailNextFrame", exception.GetProperty("trace1").GetString());
-        Assert.Single(_run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Send Error to Firebase: InvalidOperationException: boom\n\ttrace1: "));
+        Assert.Single(_run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Send Error to Firebase: InvalidOperationException: boom\n\ttrace1: ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
 
@@ -102,7 +103,7 @@ public sealed class LevelTimingTests : IDisposable
         Play(0.5f);
         _run.Service.OnLevelEnd(false);
 
-        Assert.Contains(_run.LogAt(LogLevel.Info), e => e.Message.StartsWith("LevelEnd: t=0.500"));
+        Assert.Contains(_run.LogAt(LogLevel.Info), e => e.Message.StartsWith("LevelEnd: t=0.500", StringComparison.Ordinal));
         Assert.Empty(_run.Events("level_start"));
         Assert.Empty(_run.Events("level_end"));
     }

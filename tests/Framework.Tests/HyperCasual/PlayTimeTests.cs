@@ -1,4 +1,5 @@
 using System.Text.Json;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
 

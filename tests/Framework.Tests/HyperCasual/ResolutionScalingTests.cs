@@ -1,5 +1,6 @@
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
@@ -52,7 +53,7 @@ public sealed class ResolutionScalingTests : IDisposable
         Assert.Same(expected, rendering.Quality.Active);
         Assert.Equal(expected.Name, run.Service.ScreenRank);
         Assert.Equal(1f, expected.RenderScale);
-        Assert.Contains(run.LogAt(LogLevel.Info), e => e.Message.StartsWith("SetReso: ") && e.Message.EndsWith($" index={presetIndex}"));
+        Assert.Contains(run.LogAt(LogLevel.Info), e => e.Message.StartsWith("SetReso: ", StringComparison.Ordinal) && e.Message.EndsWith($" index={presetIndex}", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -69,7 +70,7 @@ public sealed class ResolutionScalingTests : IDisposable
         var preset = SystemService.ChoosePreset(presets, size, out int index);
 
         Assert.Same(presets[chosen], preset);
-        Assert.Equal(shadowMaps.Count(s => s > size) > 0 ? chosen : -1, index);
+        Assert.Equal(shadowMaps.Any(s => s > size) ? chosen : -1, index);
     }
 
     [Fact]

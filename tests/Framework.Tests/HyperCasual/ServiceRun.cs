@@ -64,18 +64,3 @@ public sealed class ServiceRun : IDisposable
     /// <summary>The run ends as the game's does: preferences saved, file writes waited for.</summary>
     public void Dispose() => Platform.Dispose();
 }
-
-/// <summary>A fresh folder under the system's temporary folder, deleted with its contents on dispose.</summary>
-public sealed class TempFolder : IDisposable
-{
-    public TempFolder() => Path = Directory.CreateTempSubdirectory("GrowRollFrameworkTests-").FullName;
-
-    public string Path { get; }
-
-    public string this[string relative] => System.IO.Path.Combine(Path, relative);
-
-    public void Dispose()
-    {
-        if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
-    }
-}

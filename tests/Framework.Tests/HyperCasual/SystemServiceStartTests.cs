@@ -1,12 +1,15 @@
-using Plovane;
 using System.Text.Json;
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
+using Plovane;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;
 
 public sealed class SystemServiceStartTests : IDisposable
 {
+    static readonly string[] RewardGroups = ["Reward_on", "Reward_off"];
+
     static readonly string[] RecordKeys =
     [
         "totalPlayTime", "vibrationEnabled", "soundEnabled", "testGroupAssigned", "reviewRequested", "testGroupValues",
@@ -38,7 +41,7 @@ public sealed class SystemServiceStartTests : IDisposable
         Assert.Equal(RecordKeys, record.EnumerateObject().Select(p => p.Name));
         Assert.True(record.GetProperty("testGroupAssigned").GetBoolean());
         var group = Assert.Single(record.GetProperty("testGroupValues").EnumerateArray()).GetString();
-        Assert.Contains(group, new[] { "Reward_on", "Reward_off" });
+        Assert.Contains(group, RewardGroups);
 
         var lines = next.AnalyticsLines();
         var userProperty = Assert.Single(lines, l => l.GetProperty("kind").GetString() == "user_property");
@@ -55,6 +58,34 @@ public sealed class SystemServiceStartTests : IDisposable
         Assert.Equal(2.0, end.GetProperty("level_time").GetDouble(), 3);
         Assert.Equal(1.0 / 60, end.GetProperty("avg_frame_time").GetDouble(), 5);
         Assert.Equal(record.GetProperty("totalPlayTime").GetDouble(), end.GetProperty("total_play_time").GetDouble(), 6);
+    }
+
+    [Fact]
+    public void AFirstStartDoesNotWarnOfTheMissingCacheAndWritesItForTheNextStart()
+    {
+        using (var first = new ServiceRun(_folder.Path))
+        {
+            first.Start();
+            first.Platform.Files.WaitForPendingWrites();
+            Assert.DoesNotContain(first.Log, e => e.Level >= LogLevel.Warning);
+            Assert.True(File.Exists(Path.Combine(_folder.Path, Plovane.FirebaseWrapper.DefaultCacheName)));
+        }
+
+        using var next = new ServiceRun(_folder.Path);
+        next.Start();
+        Assert.DoesNotContain(next.Log, e => e.Level >= LogLevel.Warning);
+        Assert.True(next.Service.Firebase!.RemoteConfigReady);
+    }
+
+    [Fact]
+    public void ALaterStartWithoutTheCacheStillWarns()
+    {
+        using (var first = new ServiceRun(_folder.Path)) first.Start();
+        File.Delete(Path.Combine(_folder.Path, Plovane.FirebaseWrapper.DefaultCacheName));
+
+        using var next = new ServiceRun(_folder.Path);
+        next.Start();
+        Assert.Contains(next.Log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Could not find file", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -208,7 +239,7 @@ public sealed class SystemServiceStartTests : IDisposable
         run.Platform.Files.WaitForPendingWrites();
         run.Host.RunFrame();
 
-        Assert.Contains(run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Preferences could not be saved"));
+        Assert.Contains(run.LogAt(LogLevel.Error), e => e.Message.StartsWith("Preferences could not be saved", StringComparison.Ordinal));
         Assert.Contains(run.LogAt(LogLevel.Warning), e => e.Message.Contains("analytics.jsonl"));
         Assert.True(run.Service.SaveData!.TestGroupAssigned);
         Assert.False(run.Service.VibrationEnabled);

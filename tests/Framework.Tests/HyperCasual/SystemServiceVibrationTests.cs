@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Device;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Framework.Tests.HyperCasual;

@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.TestSupport;
 using Plovane;
 
 namespace GrowRoll.Framework.Tests.Sound;
@@ -15,11 +16,11 @@ public sealed class SoundSandbox : IDisposable
     /// <summary>Frames per second of the fixture sounds: lengths are exact in hundredths of a second.</summary>
     const int SampleRate = 100;
 
-    readonly string _root = Directory.CreateTempSubdirectory("GrowRollSoundTests-").FullName;
+    readonly TempFolder _root = new("GrowRollSoundTests-");
 
     public SoundSandbox(float frameTime = 0.25f, string? contentRoot = null)
     {
-        Platform = new Platform(new PlatformOptions { ContentRoot = contentRoot ?? _root });
+        Platform = new Platform(new PlatformOptions { ContentRoot = contentRoot ?? _root.Path });
         Platform.Log.Subscribe(entry =>
         {
             if (entry.Level >= LogLevel.Error) Errors.Add(entry.Message);
@@ -55,9 +56,7 @@ public sealed class SoundSandbox : IDisposable
 
     public SoundSandbox File(string relative, byte[] bytes)
     {
-        var path = Path.Combine(_root, relative);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        System.IO.File.WriteAllBytes(path, bytes);
+        _root.Write(relative, bytes);
         return this;
     }
 
@@ -93,7 +92,7 @@ public sealed class SoundSandbox : IDisposable
     {
         Manager?.Dispose();
         Platform.Dispose();
-        Directory.Delete(_root, recursive: true);
+        _root.Dispose();
     }
 }
 

@@ -1,4 +1,3 @@
-using GrowRoll.Engine.Device;
 using GrowRoll.Services.Ads;
 
 namespace GrowRoll.Game.Tests.Ads;
@@ -15,8 +14,8 @@ public sealed class AdvertPlaythroughTests
         game.Run.Host.RunFrames(2);
 
         var messages = game.Log.Select(e => e.Message).ToList();
-        int adsUp = messages.FindIndex(m => m.StartsWith("CountryCode: "));
-        int analyticsUp = messages.FindIndex(m => m.StartsWith("FirebaseApp.CheckAndFixDependenciesAsync End"));
+        int adsUp = messages.FindIndex(m => m.StartsWith("CountryCode: ", StringComparison.Ordinal));
+        int analyticsUp = messages.FindIndex(m => m.StartsWith("FirebaseApp.CheckAndFixDependenciesAsync End", StringComparison.Ordinal));
         Assert.InRange(adsUp, 0, analyticsUp - 1);
 
         // Level starts wait in the analytics queue until analytics is up; the banner pays between levels too.

@@ -1,4 +1,5 @@
 using GrowRoll.Engine;
+using GrowRoll.Game.Tests.Game;
 using Xunit.Abstractions;
 
 namespace GrowRoll.Game.Tests.Autoplay;
@@ -17,6 +18,7 @@ public sealed class BundlePlaythrough
 
     public BundlePlaythrough()
     {
+        GameGlobals.Reset();
         using var run = new AutoplayRun(new PlatformOptions { Seed = Seed });
         var prefs = run.Host.Platform.Preferences;
         Bundle = LevelBundle.Load(run.Host.Platform.Resources, LevelBundle.DefaultLevelBundle)!;

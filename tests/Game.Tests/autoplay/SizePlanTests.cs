@@ -1,5 +1,8 @@
+using GrowRoll.Game.Tests.Game;
+
 namespace GrowRoll.Game.Tests.Autoplay;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class SizePlanTests
 {
     static SizePlan Plan(params CoursePiece[] pieces) => new(CourseLayout.Of(new LevelCourse(false, pieces)));

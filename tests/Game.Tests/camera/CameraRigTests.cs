@@ -2,9 +2,11 @@ using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Cameras;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class CameraRigTests : IDisposable
 {
     readonly HeadlessHost _host = new();

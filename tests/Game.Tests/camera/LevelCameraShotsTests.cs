@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Game.Tests.Courses;
 

@@ -1,5 +1,8 @@
+using GrowRoll.Game.Tests.Game;
+
 namespace GrowRoll.Game.Tests.Courses;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class CourseLayoutTests
 {
     static readonly LevelCourse Sample = new(false,

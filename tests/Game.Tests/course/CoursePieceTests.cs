@@ -1,6 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine;
-using GrowRoll.Engine.Animation;
 
 namespace GrowRoll.Game.Tests.Courses;
 
@@ -13,16 +11,16 @@ public sealed class CoursePieceTests
     public void AStopWallHoldsASmallBallUntilItGrowsAndThenCrumbles()
     {
         using var trial = new LevelTrial(new StraightPiece(20), new StopPiece(8), new StraightPiece(40), Goal).Start(4f);
-        var wall = trial.Level.GetComponentInChildren<StopWall>()!;
+        var wall = trial.Level.GetComponentInChildren<BlockWall>()!;
 
         trial.Run(4f);
         Assert.InRange(trial.Z, trial.Piece(1).StartZ, trial.Piece(1).EndZ);
         Assert.True(trial.Speed < 0.2f);
-        Assert.False(wall.Crumbled);
+        Assert.False(wall._enabledCrumble);
 
         trial.Slider.Value = 7f;
         Assert.True(trial.RunTo(trial.Piece(2).StartZ + 5f, 4f));
-        Assert.True(wall.Crumbled);
+        Assert.True(wall._enabledCrumble);
     }
 
     [Theory]

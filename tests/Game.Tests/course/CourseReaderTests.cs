@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Courses;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class CourseReaderTests
 {
     static LevelCourse Read(string json) => CourseReader.Read(Encoding.UTF8.GetBytes(json));
@@ -34,6 +36,25 @@ public sealed class CourseReaderTests
                 new InvinciblePiece(6), new GoalPiece(16, new Vector3(0, 0, 30), 3),
             },
             course.Pieces);
+    }
+
+    [Fact]
+    public void TheSmashingKindsAreReadWithTheirFieldsAndDefaults()
+    {
+        var course = Read(WithPieces("""
+            { "kind": "pictureWall", "length": 12, "pictures": ["heart", "star"], "width": 6, "glow": 0.5 },
+            { "kind": "pictureWall", "pictures": ["sun"] },
+            { "kind": "cuttable", "length": 8, "thing": "fruit", "minCuts": 0, "maxCuts": 2 },
+            { "kind": "cuttable" },
+            { "kind": "props", "length": 10, "count": 3 },
+            """));
+
+        var walls = course.Pieces.OfType<PictureWallPiece>().ToArray();
+        Assert.Equal(["heart", "star"], walls[0].Pictures);
+        Assert.Equal((12f, 6f, 0.5f), (walls[0].Length, walls[0].Width, walls[0].Glow));
+        Assert.Equal((10f, 7f, 0.3f), (walls[1].Length, walls[1].Width, walls[1].Glow));
+        Assert.Equal([new CuttablePiece(8, "fruit", 0, 2), new CuttablePiece(10, "pillar", 1, 3)], course.Pieces.OfType<CuttablePiece>());
+        Assert.Equal(new PropsPiece(10, 3), course.Pieces.OfType<PropsPiece>().Single());
     }
 
     [Fact]
@@ -95,6 +116,13 @@ public sealed class CourseReaderTests
     [InlineData("""{ "kind": "rampDown", "length": 10, "height": 5 },""", "pieces[1] (rampDown): field 'height' must be at most 0.15 × the length")]
     [InlineData("""{ "kind": "invincible", "length": 4 },""", "pieces[1] (invincible): unknown field 'length'")]
     [InlineData("""{ "kind": "lava", "length": 4 },""", "pieces[1]: unknown kind 'lava'")]
+    [InlineData("""{ "kind": "pictureWall" },""", "pieces[1] (pictureWall): field 'pictures' is missing")]
+    [InlineData("""{ "kind": "pictureWall", "pictures": [] },""", "pieces[1] (pictureWall): field 'pictures' must be a list of 1 to 8 names")]
+    [InlineData("""{ "kind": "pictureWall", "pictures": ["../secret"] },""", "pieces[1] (pictureWall): field 'pictures' must hold plain names")]
+    [InlineData("""{ "kind": "pictureWall", "pictures": ["heart"], "glow": 9 },""", "pieces[1] (pictureWall): field 'glow' must be from 0 to 2, not 9")]
+    [InlineData("""{ "kind": "cuttable", "thing": "car" },""", "pieces[1] (cuttable): field 'thing' must be one of pillar, fruit, sign, not \"car\"")]
+    [InlineData("""{ "kind": "cuttable", "minCuts": 3, "maxCuts": 1 },""", "pieces[1] (cuttable): field 'maxCuts' must be at least minCuts (3), not 1")]
+    [InlineData("""{ "kind": "props", "count": 0 },""", "pieces[1] (props): field 'count' must be from 1 to 12, not 0")]
     [InlineData("""{ "kind": "car", "x": 5 },""", "pieces[1] (car): field 'x' must be from -3 to 3, not 5")]
     [InlineData("""{ "kind": "table", "diners": 2.5 },""", "pieces[1] (table): field 'diners' must be a whole number, not 2.5")]
     [InlineData("""{ "kind": "enemies", "count": 12 },""", "pieces[1] (enemies): field 'count' must be from 1 to 8, not 12")]
@@ -127,6 +155,15 @@ public sealed class CourseReaderTests
         var error = Assert.Throws<CourseFormatException>(() => Read(json));
 
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void ASchemaReferenceForEditorsIsAcceptedAtTheTopOnly()
+    {
+        Assert.Single(Read(WithPieces("", "\"$schema\": \"course.schema.json\",")).Pieces, p => p is StraightPiece);
+
+        var refused = Assert.Throws<CourseFormatException>(() => Read(WithPieces("""{ "kind": "trap", "length": 4, "$schema": "x" },""")));
+        Assert.Contains("unknown field '$schema'", refused.Message);
     }
 
     [Fact]

@@ -1,8 +1,10 @@
 using GrowRoll.Engine;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Courses;
 
 /// <summary>Rules the shipped levels keep: they read, the bundle plays them in order, races come every fifth level.</summary>
+[Collection(GameGlobals.LeftAlone)]
 public sealed class LevelContentTests
 {
     static readonly string LevelFolder = Path.Combine(AppContext.BaseDirectory, "content", "Levels");

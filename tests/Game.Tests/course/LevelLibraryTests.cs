@@ -2,9 +2,11 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Physics;
 using GrowRoll.Game.Tests.Game;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Courses;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class LevelLibraryTests : IDisposable
 {
     readonly TempContent _content = new();

@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.UI;
@@ -25,13 +24,25 @@ internal sealed class LevelTrial : IDisposable
             camera.AddComponent<CameraRig>();
         }
         Layout = CourseLayout.Of(new LevelCourse(versus, pieces));
-        var template = LevelBuilder.Build(new LevelCourse(versus, pieces), "trial", new LevelParts(null, null));
+        var template = LevelBuilder.Build(new LevelCourse(versus, pieces), "trial", new LevelParts(null, null, Pictures));
         Slider = Host.Scene.CreateObject("Slider").AddComponent<Slider>();
         Slider.MinValue = MainUi.SliderMin;
         Slider.MaxValue = MainUi.SliderMax;
         Slider.Value = MainUi.SliderStart;
         Level = Host.Scene.Instantiate(template).GetComponent<Level>()!;
         Level.Init(null!, Slider);
+    }
+
+    /// <summary>The one picture trials know: "checker", 8 × 8, every pixel opaque.</summary>
+    static readonly Dictionary<string, Texture2D> Pictures = new() { ["checker"] = Checker() };
+
+    static Texture2D Checker()
+    {
+        var picture = new Texture2D(8, 8);
+        for (int y = 0; y < 8; y++)
+            for (int x = 0; x < 8; x++)
+                picture.SetPixel(x, y, (x + y) % 2 == 0 ? Color.Red : Color.White);
+        return picture;
     }
 
     public HeadlessHost Host { get; } = new();

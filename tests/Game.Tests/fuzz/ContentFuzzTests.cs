@@ -1,7 +1,6 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
-using GrowRoll.Game.Tests.Game;
-using GrowRoll.Tests.Shared;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Fuzz;
 

@@ -1,9 +1,9 @@
-using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Storage;
 using GrowRoll.Game.Tests.Runner;
+using GrowRoll.TestSupport;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Game.Tests.Game;

@@ -1,7 +1,9 @@
 using System.Text;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Game;
 
+[Collection(GameGlobals.LeftAlone)]
 public class LevelBundleTests
 {
     static LevelBundle Numbered(int count)

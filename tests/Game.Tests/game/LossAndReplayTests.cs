@@ -58,12 +58,18 @@ public sealed class LossAndReplayTests : IDisposable
         Assert.Equal(loss == Loss.RivalWasFirst, lost.IsVersus);
 
         Press(loss == Loss.FellThroughTheFloor ? SliderX(1f) : SliderX(0f));
-        if (loss == Loss.RivalWasFirst) Assert.True(Run(() => lost.ComCompleted, seconds: 120f), "the rival never reached the goal");
+        if (loss == Loss.RivalWasFirst)
+        {
+            Assert.True(Run(() => lost.ComCompleted, seconds: 120f), "the rival never reached the goal");
+            Assert.Equal(Main.RivalHomeMessage, _game.MainUi.hudMessage!.Shown);
+        }
         // A big ball balancing on the cracked floor is saved by shrinking: the sweep starts once it falls.
         Assert.True(Run(() => lost.player.dead && !lost.player.bodyCollider.Enabled || lost.ComCompleted && lost.player.dead, seconds: 120f, sweep: loss == Loss.RivalWasFirst),
             "the level was never lost");
         Assert.False(lost.Completed);
 
+        Assert.True(Run(() => _game.MainUi.overPanel!.ActiveSelf, seconds: 5f, sweep: true), "the over panel never showed");
+        Assert.Equal(loss == Loss.RivalWasFirst ? Player.RivalFirstReason : Player.FellThroughReason, _game.MainUi.mainPanel!.OverReason);
         Assert.True(Run(() => Level != lost, seconds: 10f, sweep: true), "the level was not played again");
         Assert.Equal(levelIndex, _game.Main.levelIndex);
         Run(() => false, seconds: 20f, sweep: true);

@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 
 namespace GrowRoll.Game.Tests.Game;
@@ -70,8 +69,8 @@ public sealed class MainLoopTests : IDisposable
     {
         _game.WriteLevel("0", "deathtrap 0 4\ngoal 30");
         var main = _game.Build();
-        main.mainUi.slider.Value = 9f;
         _game.Host.RunFrame();
+        main.mainUi.slider.Value = 9f;
         var first = main.level!;
 
         main.RunStart();
@@ -89,6 +88,32 @@ public sealed class MainLoopTests : IDisposable
         Assert.Equal(1, _game.Analytics.Count("pv_level_fail"));
         Assert.Equal(0, _game.Analytics.Count("level_end"));
         Assert.Equal(0, main.money);
+    }
+
+    [Fact]
+    public void ALevelAskedForIsPlayedWithoutOverwritingTheProgressUntilOneIsCompleted()
+    {
+        _game.WriteLevel("b");
+        _game.WriteLevel("c");
+        _game.Prefs.SetInt(Main.levelIndexKey, 7);
+        var main = _game.Build();
+        main.startLevelIndex = 1;
+        _game.Host.RunFrame();
+        Assert.Equal("b", main.level!.Name);
+
+        main.LevelReset();
+        _game.Host.RunFrames(2);
+        Assert.Equal(1, main.levelIndex);
+        Assert.Equal(7, _game.Prefs.GetInt(Main.levelIndexKey));
+
+        main.LevelComplete();
+        _game.Host.RunSeconds(3f);
+        Assert.Equal(2, main.levelIndex);
+        Assert.Equal(2, _game.Prefs.GetInt(Main.levelIndexKey));
+
+        main.LevelReset();
+        _game.Host.RunFrames(2);
+        Assert.Equal(2, _game.Prefs.GetInt(Main.levelIndexKey));
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using GrowRoll.Engine.Hosting;
 
 namespace GrowRoll.Game.Tests.Game;
 
+[Collection(GameGlobals.LeftAlone)]
 public class MemoTests
 {
     readonly HeadlessHost _host = new();

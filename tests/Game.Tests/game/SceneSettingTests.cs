@@ -3,6 +3,7 @@ using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Game.Tests.Game;
 
+[Collection(GameGlobals.LeftAlone)]
 public class SceneSettingTests
 {
     readonly HeadlessHost _host = new();

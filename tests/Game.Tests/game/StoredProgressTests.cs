@@ -10,7 +10,7 @@ public sealed class StoredProgressTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    IEnumerable<LogEntry> Warnings => _game.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Progress:"));
+    IEnumerable<LogEntry> Warnings => _game.Log.Where(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Progress:", StringComparison.Ordinal));
 
     [Theory]
     [InlineData(-5, 0)]

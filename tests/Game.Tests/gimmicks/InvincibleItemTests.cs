@@ -2,9 +2,11 @@ using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Gimmicks;
 
+[Collection(GameGlobals.LeftAlone)]
 public class InvincibleItemTests
 {
     static (HeadlessHost Host, InvincibleItem Item, Material Shared) MakeItem()

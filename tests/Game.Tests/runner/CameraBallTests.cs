@@ -1,8 +1,10 @@
 using System.Numerics;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Runner;
 
+[Collection(GameGlobals.LeftAlone)]
 public class CameraBallTests
 {
     [Fact]

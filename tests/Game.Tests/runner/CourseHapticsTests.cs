@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine.Physics;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Game.Tests.Runner;

@@ -3,7 +3,7 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Rendering;
-using GrowRoll.Game.Tests.Game;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Game.Tests.Runner;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using GrowRoll.Engine.Physics;
 
 namespace GrowRoll.Game.Tests.Runner;
 

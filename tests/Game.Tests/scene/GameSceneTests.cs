@@ -1,4 +1,3 @@
-using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 
@@ -22,6 +21,15 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(ShaderKind.Backdrop, parts.Camera.BackdropMaterial!.Shader);
         Assert.Equal("Sounds", parts.SoundManager.assetRootPath);
         Assert.Same(parts.SoundManager, parts.SystemService.SoundManager);
+    }
+
+    [Fact]
+    public void PictureWallBlocksPassThroughEachOtherButNotTheCourse()
+    {
+        GameScene.Build(_host.Scene);
+
+        Assert.False(_host.Scene.Physics.GetLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Debris));
+        Assert.True(_host.Scene.Physics.GetLayerCollision(PhysicsLayers.Debris, 0));
     }
 
     [Fact]

@@ -2,9 +2,11 @@ using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Skins;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class SkinAnimationTests : IDisposable
 {
     static readonly string[] Parts =
@@ -48,12 +50,12 @@ public sealed class SkinAnimationTests : IDisposable
         var poses = states.ToDictionary(s => s, s => PoseAfter(s, 0.9f));
 
         foreach (var a in states)
-        foreach (var b in states)
-        {
-            if (string.CompareOrdinal(a, b) >= 0) continue;
-            float difference = poses[a].Zip(poses[b], (x, y) => MathF.Abs(x - y)).Sum();
-            Assert.True(difference > 0.3f, $"'{a}' and '{b}' look alike (difference {difference:0.###}).");
-        }
+            foreach (var b in states)
+            {
+                if (string.CompareOrdinal(a, b) >= 0) continue;
+                float difference = poses[a].Zip(poses[b], (x, y) => MathF.Abs(x - y)).Sum();
+                Assert.True(difference > 0.3f, $"'{a}' and '{b}' look alike (difference {difference:0.###}).");
+            }
     }
 
     [Fact]

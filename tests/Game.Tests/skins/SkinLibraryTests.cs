@@ -2,9 +2,11 @@ using System.Text;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Skins;
 
+[Collection(GameGlobals.LeftAlone)]
 public sealed class SkinLibraryTests : IDisposable
 {
     readonly Platform _platform = new();

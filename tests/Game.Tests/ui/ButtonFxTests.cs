@@ -1,11 +1,12 @@
 using System.Numerics;
-using GrowRoll.Engine;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.UI;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
 /// <summary>The colour and scale press effects, driven through real presses at 10 frames per second.</summary>
+[Collection(GameGlobals.LeftAlone)]
 public class ButtonFxTests
 {
     readonly UiTestScene _ui = new(frameTime: 0.1f);

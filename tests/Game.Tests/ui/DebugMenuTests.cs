@@ -116,7 +116,7 @@ public sealed class DebugMenuTests : IDisposable
         Tap(menu.LevelButton!);
 
         Assert.Equal(4, _host.Platform.Preferences.GetInt(Main.levelIndexKey));
-        Assert.Contains(_log, e => e.Level == LogLevel.Exception && e.Message.StartsWith("FormatException"));
+        Assert.Contains(_log, e => e.Level == LogLevel.Exception && e.Message.StartsWith("FormatException", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,9 +1,9 @@
-using System.Collections;
 using System.Numerics;
-using GrowRoll.Engine;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class FxButtonTests
 {
     readonly UiTestScene _ui = new();

@@ -1,9 +1,11 @@
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.UI;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
 /// <summary>The HUD stays on screen and its parts keep clear of each other at window and phone sizes.</summary>
+[Collection(GameGlobals.LeftAlone)]
 public class HudLayoutTests
 {
     [Theory]
@@ -31,6 +33,7 @@ public class HudLayoutTests
             ("wave bar", ScreenRect(info._progressPosList[0].Parent!)),
             ("skin", ScreenRect(panel.SkinButton!)),
             ("capsule", ScreenRect(panel.CapsuleToyButton!)),
+            ("pause", ScreenRect(ui.pausePanel!.PauseButton!)),
         };
         // The close-skin button shows only while the panel is hidden, so only the money counter shares its screen.
         var skinViewControls = new (string Name, Rect Rect)[] { panelControls[1], ("close", ScreenRect(panel.CloseSkinButton!)) };
@@ -44,6 +47,23 @@ public class HudLayoutTests
                     Assert.False(Overlap(controls[i].Rect, controls[j].Rect), $"{controls[i].Name} overlaps {controls[j].Name} at {width}x{height}");
         }
     }
+
+    [Theory]
+    [InlineData(MainUi.SliderMax, "BigBall")]
+    [InlineData(MainUi.SliderMin, "SmallBall")]
+    public void AtEitherEndTheKnobLeavesTheBallIconThereInSight(float value, string icon)
+    {
+        var host = new HeadlessHost();
+        var ui = MainUi.Create(host.Scene);
+        ui.slider.Value = value;
+        host.RunFrame();
+
+        var knob = ScreenRect(ui.slider.HandleRect!.Transform.Find("Edge")!);
+        var ball = ScreenRect(ui.slider.Transform.Find(icon)!);
+        Assert.False(Overlap(knob, ball), $"the knob {knob} covers the {icon} icon {ball}");
+    }
+
+    static Rect ScreenRect(GrowRoll.Engine.Transform t) => ((RectTransform)t).ScreenRect;
 
     static Rect ScreenRect(GrowRoll.Engine.Component c) => ((RectTransform)c.Transform).ScreenRect;
 

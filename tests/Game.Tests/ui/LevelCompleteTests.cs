@@ -1,8 +1,10 @@
 using System.Numerics;
+using GrowRoll.Game.Tests.Game;
 using Plovane.HyperCasual;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class LevelCompleteTests
 {
     readonly UiTestScene _ui = new();

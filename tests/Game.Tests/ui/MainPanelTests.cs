@@ -1,7 +1,9 @@
 using GrowRoll.Engine.UI;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class MainPanelTests
 {
     readonly UiTestScene _ui = new();

@@ -3,9 +3,11 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.UI;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class MainUiTests
 {
     readonly HeadlessHost _host = new(seed: 3);

@@ -1,9 +1,11 @@
 using System.Collections;
 using GrowRoll.Engine;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
 /// <summary>The one-frame flags are there for every reader of the frame of the event, and gone in the next.</summary>
+[Collection(GameGlobals.LeftAlone)]
 public class PointerFlagFrameTests
 {
     readonly UiTestScene _ui = new();

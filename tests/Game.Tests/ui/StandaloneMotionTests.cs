@@ -1,9 +1,11 @@
 using System.Numerics;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Hosting;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class StandaloneMotionTests
 {
     static HeadlessHost Host(float frameTime)

@@ -1,7 +1,9 @@
 using GrowRoll.Engine;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class TutorialPanelTests
 {
     readonly UiTestScene _ui = new();

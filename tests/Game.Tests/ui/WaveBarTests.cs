@@ -1,8 +1,10 @@
 using System.Numerics;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.UI;
 
+[Collection(GameGlobals.LeftAlone)]
 public class WaveBarTests
 {
     readonly UiTestScene _ui = new();

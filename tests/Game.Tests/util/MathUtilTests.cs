@@ -1,7 +1,9 @@
 using System.Numerics;
+using GrowRoll.Game.Tests.Game;
 
 namespace GrowRoll.Game.Tests.Util;
 
+[Collection(GameGlobals.LeftAlone)]
 public class MathUtilTests
 {
     static readonly MathPlane Floor = new(new Vector3(3f, 2f, 5f), Vector3.UnitY);

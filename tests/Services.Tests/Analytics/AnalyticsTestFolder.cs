@@ -1,24 +1,22 @@
 using System.Text.Json;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
+using GrowRoll.TestSupport;
 
 namespace GrowRoll.Services.Tests.Analytics;
 
-/// <summary>A temporary data folder with a file store, a main-thread queue and a log that keeps its entries.</summary>
+/// <summary>A temporary data folder with a file store over it, on a <see cref="StorageRig"/>.</summary>
 public sealed class AnalyticsTestFolder : IDisposable
 {
-    public AnalyticsTestFolder(string? dataFolder = null)
-    {
-        Root = Directory.CreateTempSubdirectory("GrowRollServicesTests-").FullName;
-        Log.Subscribe(Entries.Add);
-        MainThread = new MainThreadQueue(Log);
-        Files = new FileStore(dataFolder ?? Path.Combine(Root, "data"), MainThread, Log);
-    }
+    readonly StorageRig _rig = new();
 
-    public string Root { get; }
-    public Log Log { get; } = new();
-    public List<LogEntry> Entries { get; } = new();
-    public MainThreadQueue MainThread { get; }
+    public AnalyticsTestFolder(string? dataFolder = null) =>
+        Files = new FileStore(dataFolder ?? Path.Combine(Root, "data"), MainThread, Log);
+
+    public string Root => _rig.Folder.Path;
+    public Log Log => _rig.Log;
+    public List<LogEntry> Entries => _rig.Recorder.Entries;
+    public MainThreadQueue MainThread => _rig.MainThread;
     public FileStore Files { get; }
     public ManualClock Clock { get; } = new(new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc));
 
@@ -37,6 +35,6 @@ public sealed class AnalyticsTestFolder : IDisposable
     public void Dispose()
     {
         Files.WaitForPendingWrites();
-        if (Directory.Exists(Root)) Directory.Delete(Root, recursive: true);
+        _rig.Dispose();
     }
 }

@@ -25,12 +25,16 @@ internal sealed class HullColliderShape : ColliderShape
         Centroid = centroid;
     }
 
-    /// <summary>Builds the hull of <paramref name="points"/>, or null when there are none.</summary>
-    public static HullColliderShape? Create(Collider owner, ReadOnlySpan<Vector3> points)
+    /// <summary>
+    /// Builds the hull of <paramref name="points"/>, or null when there are none. Its mass properties are
+    /// <paramref name="mass"/> when known (from the solid the points outline), else sampled from the hull.
+    /// </summary>
+    public static HullColliderShape? Create(Collider owner, ReadOnlySpan<Vector3> points, SolidMass? mass = null)
     {
         if (points.IsEmpty) return null;
         var copy = new JVector[points.Length];
         for (int i = 0; i < points.Length; i++) copy[i] = points[i];
+        if (mass is { } known) return new HullColliderShape(owner, copy, known.Volume, known.Centroid, known.SecondMoment);
         MeasureHull(copy, out float volume, out JVector centroid, out SymmetricMatrix3 moment);
         return new HullColliderShape(owner, copy, volume, centroid, moment);
     }
