@@ -7,7 +7,7 @@ namespace GrowRoll.Engine.Raylib.UI;
 /// <summary>
 /// Draws a line's outline in one pass: each glyph's quad, grown by the outline width, samples the atlas at the
 /// eight offsets where raylib would have drawn eight shifted copies, and blends their union as those copies would
-/// have stacked up. Glyphs are placed exactly as <see cref="DrawTextPro"/> places them. Each glyph's atlas
+/// have stacked up. Glyphs are placed exactly as raylib's <c>DrawTextPro</c> places them. Each glyph's atlas
 /// rectangle travels with its vertices (position z and the normal), so no copy reads a neighbour in the atlas.
 /// Main thread; the program is made on first use.
 /// </summary>
@@ -71,7 +71,7 @@ internal sealed unsafe class TextOutline : IDisposable
     readonly Vector2[] _offsets = new Vector2[Directions];
     uint _fontTexture;
 
-    /// <summary>The outline of one zero-terminated UTF-8 line, drawn at <paramref name="at"/> like <see cref="DrawTextPro"/> with no spacing.</summary>
+    /// <summary>The outline of one zero-terminated UTF-8 line, drawn at <paramref name="at"/> like raylib's <c>DrawTextPro</c> with no spacing.</summary>
     public void Draw(Font font, sbyte* utf8, Vector2 at, float rotation, float size, float outline, Color color)
     {
         if (font.Texture.Width > PackedSide || font.Texture.Height > PackedSide)
