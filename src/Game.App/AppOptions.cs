@@ -3,6 +3,12 @@ namespace GrowRoll.App;
 /// <summary>What the command line asked for. The defaults open a 540 × 960 window that runs until it is closed.</summary>
 public sealed record AppOptions
 {
+    /// <summary>Force the capsule-machine A/B switch on.</summary>
+    public bool AbGacha { get; init; }
+
+    /// <summary>Force the reward A/B switch on.</summary>
+    public bool AbTestReward { get; init; }
+
     /// <summary>Print the usage text and do nothing else.</summary>
     public bool Help { get; init; }
 

@@ -18,6 +18,10 @@ public static class CommandLine
           --level N           start at level N (1 is the first); progress is stored once a level is completed
           --course FILE       play the course file FILE at every level, progress kept apart; F5 reloads it
           --autoplay          let a bot move the size slider
+          --ab-gacha          turn the capsule-machine test on for this run (capsule
+                              machine, capsule coins, capsule-only skins)
+          --ab-reward         turn the reward test on for this run (rewarded-advert
+                              level rewards and skin-view focus)
           --vibration         turn the course vibration test on; vibrations shake the view
           --stats             print frame and work times, their shares and allocations as JSON lines, one per second
           --offline           act as if the machine had no network connection
@@ -75,7 +79,7 @@ public static class CommandLine
         return arg.StartsWith("--", StringComparison.Ordinal) && equals > 0 ? arg[..equals] : arg;
     }
 
-    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline";
+    static bool IsKnown(string name) => TakesValue(name) || name is "--help" or "--headless" or "--autoplay" or "--vibration" or "--stats" or "--fullscreen" or "--offline" or "--ab-gacha" or "--ab-reward";
 
     static bool TakesValue(string name) => name is "--frames" or "--screenshot" or "--data-dir" or "--seed" or "--level" or "--course" or "--window" or "--replay" or "--slow-frames";
 
@@ -86,6 +90,8 @@ public static class CommandLine
         "--autoplay" => o with { Autoplay = true },
         "--vibration" => o with { Vibration = true },
         "--stats" => o with { Stats = true },
+        "--ab-gacha" => o with { AbGacha = true },
+        "--ab-reward" => o with { AbTestReward = true },
         "--offline" => o with { Offline = true },
         _ => o with { Fullscreen = true },
     };
@@ -147,7 +153,7 @@ public static class CommandLine
         if (o.Help || !o.Headless) return;
         if (o.ReplayPath is not null)
         {
-            foreach (var recorded in (string[])["--frames", "--seed", "--level", "--autoplay", "--headless", "--screenshot", "--window", "--fullscreen"])
+            foreach (var recorded in (string[])["--frames", "--seed", "--level", "--autoplay", "--headless", "--screenshot", "--window", "--fullscreen", "--ab-gacha", "--ab-reward"])
                 if (seen.Contains(recorded)) throw new CommandLineException($"{recorded} cannot be used with --replay: the replay brings its own run");
             return;
         }

@@ -187,6 +187,7 @@ public static class Launcher
         scene.Builder = built =>
         {
             var game = GameScene.Build(built);
+            if (options.AbGacha || options.AbTestReward) game.Main.abOverrides = new AbTests.Overrides(options.AbGacha, options.AbTestReward);
             game.Main.testVibration = options.Vibration;
             if (options.CoursePath is { } course && LevelLibrary.ProvideFromFile(built.Platform.Resources, course, CourseName, built.Platform.Log))
                 game.Main.courseName = CourseName;

@@ -24,6 +24,8 @@ public static class RecordedSettings
             // Random vibration patterns draw from the random source, so a replay must play them too.
             ["vibration"] = options.Vibration ? "true" : "false",
             ["window"] = $"{options.WindowWidth}x{options.WindowHeight}",
+            ["ab-gacha"] = options.AbGacha ? "true" : "false",
+            ["ab-reward"] = options.AbTestReward ? "true" : "false",
             ["network"] = options.Offline ? ForcedOffline : scene.Platform.Device.IsNetworkReachable ? "online" : "offline",
         };
         var platform = scene.Platform;
@@ -63,6 +65,8 @@ public static class RecordedSettings
     {
         Headless = true,
         Autoplay = settings.TryGetValue("autoplay", out var autoplay) && autoplay == "true",
+        AbGacha = settings.TryGetValue("ab-gacha", out var gacha) && gacha == "true",
+        AbTestReward = settings.TryGetValue("ab-reward", out var reward) && reward == "true",
         Level = settings.TryGetValue("level", out var level) && int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number >= 1 ? number : null,
         Vibration = settings.TryGetValue("vibration", out var vibration) && vibration == "true",
     };

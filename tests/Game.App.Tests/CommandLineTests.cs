@@ -22,12 +22,14 @@ public class CommandLineTests
         var o = CommandLine.Parse([
             "--frames", "300", "--screenshot", "out/last.png", "--data-dir", "/tmp/gr", "--seed", "-7",
             "--level", "12", "--autoplay", "--vibration", "--stats", "--window", "720x1280", "--fullscreen", "--slow-frames", "40", "--offline",
+            "--ab-gacha", "--ab-reward",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Frames = 300, ScreenshotPath = "out/last.png", DataDir = "/tmp/gr", Seed = -7, Level = 12,
             Autoplay = true, Vibration = true, Stats = true, WindowWidth = 720, WindowHeight = 1280, Fullscreen = true, SlowFrameMilliseconds = 40, Offline = true,
+            AbGacha = true, AbTestReward = true,
         }, o);
     }
 
@@ -69,6 +71,7 @@ public class CommandLineTests
     [InlineData("the file name must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("--data-dir needs a folder", "--data-dir", " ")]
     [InlineData("--stats takes no value", "--stats=yes")]
+    [InlineData("--ab-gacha takes no value", "--ab-gacha=off")]
     [InlineData("--seed is given twice", "--seed", "1", "--seed", "2")]
     [InlineData("--headless needs --frames N", "--headless")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "9", "--screenshot", "a.png")]

@@ -1,4 +1,5 @@
 using GrowRoll.Engine.Raylib.Graphics;
+using GrowRoll.Engine.Raylib.Window;
 using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Engine.Raylib.Rendering;
@@ -19,6 +20,25 @@ internal sealed unsafe class BackdropPass : IDisposable
         _bottom = _program.Uniform("uBottom");
         // Core profiles draw only with a vertex array bound, even one without attributes.
         _vao = Gl.GenOne(Gl.GenVertexArrays);
+    }
+
+    /// <summary>
+    /// Fills the window's bars beside the portrait picture with the same gradient, window-high like the picture's, so
+    /// that a wide window shows the sky where it would otherwise show flat bars. Leaves the depth test off.
+    /// </summary>
+    public void DrawBars(Material material, int windowWidth, int windowHeight, PixelRect viewport)
+    {
+        var (left, right) = PortraitViewport.Bars(windowWidth, viewport);
+        if (left.IsEmpty && right.IsEmpty) return;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Gl.Disable(Gl.ScissorTest);
+        Gl.Disable(Gl.DepthTest);
+        foreach (var bar in (ReadOnlySpan<PixelRect>)[left, right])
+        {
+            if (bar.IsEmpty) continue;
+            Gl.Viewport(bar.X, windowHeight - bar.Y - bar.Height, bar.Width, bar.Height);
+            Draw(material);
+        }
     }
 
     public void Draw(Material material)

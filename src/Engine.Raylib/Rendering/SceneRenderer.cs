@@ -85,6 +85,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         }
 
         bool screenStarted = false;
+        Material? sky = null;
         foreach (var camera in world.Cameras)
         {
             if (camera.TargetTexture is not null) continue;
@@ -92,10 +93,13 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             {
                 _screen.Begin(viewport, _view.Height, world.RenderScale, world.Quality.Active.AntiAliasingSamples);
                 screenStarted = true;
+                // The first camera on the screen draws the sky; the bars beside the picture carry it on.
+                if (camera.Clear == CameraClear.Backdrop && camera.BackdropMaterial is { IsDestroyed: false } backdrop) sky = backdrop;
             }
             DrawCamera(camera, world, _screen.Width, _screen.Height);
         }
         if (screenStarted) _screen.End();
+        if (sky is not null) _backdrop.DrawBars(sky, _view.Width, _view.Height, viewport);
         End3D();
 
         // As on a phone engine, a scene with nothing filming it says so instead of showing an empty screen.

@@ -20,4 +20,12 @@ public static class PortraitViewport
         int width = (int)(((long)windowHeight * AspectWidth * 2 + AspectHeight) / (2 * AspectHeight));
         return new PixelRect((windowWidth - width) / 2, 0, width, windowHeight);
     }
+
+    /// <summary>The bars left and right of <paramref name="viewport"/> in a window <paramref name="windowWidth"/> wide; empty where there is none.</summary>
+    public static (PixelRect Left, PixelRect Right) Bars(int windowWidth, PixelRect viewport)
+    {
+        if (viewport.IsEmpty) return default;
+        int right = viewport.X + viewport.Width;
+        return (new PixelRect(0, viewport.Y, viewport.X, viewport.Height), new PixelRect(right, viewport.Y, windowWidth - right, viewport.Height));
+    }
 }

@@ -5,12 +5,17 @@ using GrowRoll.Engine.UI;
 /// <summary>
 /// A bot that plays: it finds the loaded level, taps the screen to start the run, then reads the course ahead
 /// (<see cref="SizePlan"/>) and moves the size slider at a human hand's speed. Used by <c>--autoplay</c>, level checks,
-/// tests and benchmarks. Runs in the update, before the balls read the slider in the next physics steps.
+/// tests and benchmarks. Between levels it answers the reward windows as a player keen on skins would: it takes the
+/// reward skin and closes the item notice, by tapping their buttons. Runs in the update, before the balls read the
+/// slider in the next physics steps.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
     /// <summary>The size slider it moves.</summary>
     public Slider? slider;
+
+    /// <summary>The HUD whose reward windows the bot answers; none = it leaves them alone.</summary>
+    public MainUi? ui;
 
     /// <summary>Slider units per second the bot's hand moves (the whole range in about a quarter of a second).</summary>
     public float handSpeed = 40f;
@@ -29,6 +34,7 @@ public sealed class Autopilot : Behaviour
 
     protected override void Update()
     {
+        AnswerWindows(Time.DeltaTime);
         if (!FollowLevel() || slider is null) return;
         float dt = Time.DeltaTime;
         StartRunIfIdle(dt);
@@ -57,6 +63,26 @@ public sealed class Autopilot : Behaviour
         if (_ball is not null) return true;
         _map = null;
         return false;
+    }
+
+    [NotCopied] float _windowWait;
+
+    /// <summary>Taps the button of an open reward window after the same delay a player takes to start a run.</summary>
+    void AnswerWindows(float dt)
+    {
+        var button = ui?.obtainedSkinWindow?.acceptButton;
+        if (button is not { GameObject.ActiveInHierarchy: true }) button = ui?.obtainedItemWindow?._button;
+        if (button is not { GameObject.ActiveInHierarchy: true } || button.Transform is not RectTransform rect)
+        {
+            _windowWait = 0f;
+            return;
+        }
+        _windowWait += dt;
+        if (_windowWait < tapDelay) return;
+        _windowWait = 0f;
+        var point = rect.ScreenRect.Center;
+        LiveScene.Input.QueuePointerDown(point);
+        LiveScene.Input.QueuePointerUp(point);
     }
 
     /// <summary>Taps the play area until the ball starts rolling, as a player touches the screen to begin.</summary>

@@ -26,6 +26,7 @@ public sealed class AutoplayRun : IDisposable
     {
         var bot = scene.CreateObject("Autopilot").AddComponent<Autopilot>();
         bot.slider = parts.MainUi.slider;
+        bot.ui = parts.MainUi;
         bot.GameObject.AddComponent<AdvertSkipper>().mediation = parts.Ads.Mediation;
         return bot;
     }

@@ -29,6 +29,30 @@ public static class Shapes
         return builder.ToMesh("Cone");
     }
 
+    /// <summary>A half ball above y = 0 of <paramref name="radius"/>, closed by a disc at y = 0 (a capsule toy's half).</summary>
+    public static Mesh Dome(float radius = 0.5f, int segments = 20, int rings = 8)
+    {
+        var builder = new MeshBuilder();
+        for (int r = 0; r < rings; r++)
+        {
+            float low = MathF.PI * 0.5f * r / rings, high = MathF.PI * 0.5f * (r + 1) / rings;
+            for (int j = 0; j < segments; j++)
+            {
+                var a = Around(j, segments);
+                var b = Around(j + 1, segments);
+                var n00 = new Vector3(a.X * MathF.Cos(low), MathF.Sin(low), a.Z * MathF.Cos(low));
+                var n10 = new Vector3(b.X * MathF.Cos(low), MathF.Sin(low), b.Z * MathF.Cos(low));
+                var n11 = new Vector3(b.X * MathF.Cos(high), MathF.Sin(high), b.Z * MathF.Cos(high));
+                var n01 = new Vector3(a.X * MathF.Cos(high), MathF.Sin(high), a.Z * MathF.Cos(high));
+                builder.AddQuadFacingNormals(
+                    builder.AddVertex(n00 * radius, n00, Vector2.Zero), builder.AddVertex(n10 * radius, n10, Vector2.Zero),
+                    builder.AddVertex(n11 * radius, n11, Vector2.Zero), builder.AddVertex(n01 * radius, n01, Vector2.Zero));
+            }
+        }
+        Disc(builder, Vector3.Zero, -Vector3.UnitY, radius, segments);
+        return builder.ToMesh("Dome");
+    }
+
     /// <summary>
     /// A ring in the XY plane facing ±Z: <paramref name="radius"/> to the tube's centre, tube of <paramref name="tube"/>.
     /// With <paramref name="arcDegrees"/> below 360 only the arc from −X over −Y to +X is built (a smile).

@@ -162,10 +162,12 @@ public static class CourseReader
         public int Integer(string name, int min, int max, int fallback)
         {
             if (!Take(name, out var value)) return fallback;
-            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int number))
+            // Any number without a fraction is whole, 3.0 as well as 3, as the course schema counts it.
+            if (value.ValueKind != JsonValueKind.Number || !double.IsInteger(value.GetDouble()))
                 throw Problem(name, $"must be a whole number, not {value.GetRawText()}");
-            if (number < min || number > max) throw Problem(name, $"must be from {min} to {max}, not {number}");
-            return number;
+            double number = value.GetDouble();
+            if (number < min || number > max) throw Problem(name, $"must be from {min} to {max}, not {value.GetRawText()}");
+            return (int)number;
         }
 
         public bool Bool(string name, bool fallback)

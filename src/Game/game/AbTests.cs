@@ -42,6 +42,18 @@ public sealed class AbTests
 
     public bool Gacha { get; private set; }
 
+    /// <summary>Switches forced on for one run from outside (a command-line option), over the settled values.</summary>
+    public sealed record Overrides(bool Gacha, bool TestReward);
+
+    /// <summary>Turns on the switches <paramref name="overrides"/> asks for, after <see cref="InitializeAfterEntry"/>, and says so in the log.</summary>
+    public void Apply(Overrides overrides)
+    {
+        if (overrides.Gacha) Gacha = true;
+        if (overrides.TestReward) TestReward = true;
+        if (overrides.Gacha || overrides.TestReward)
+            _systemService.Scene?.Platform.Log.Warning($"A/B switches forced on for this run: Gacha={Gacha}, TestReward={TestReward}.");
+    }
+
     /// <summary>Makes this the global <see cref="instance"/>, replacing (with an error) one registered before.</summary>
     public void RegisterAsGlobal()
     {

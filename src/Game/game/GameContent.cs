@@ -16,6 +16,7 @@ public static class GameContent
         if (Registered.TryGetValue(resources, out _)) return;
         Registered.Add(resources, new object());
         SkinLibrary.Register(resources);
+        GemLibrary.Register(resources);
         LevelLibrary.Register(resources);
         resources.Provide(Plovane.FpsView.TemplateName, FpsViewTemplate.Create());
     }

@@ -11,7 +11,7 @@ using Plovane.HyperCasual;
 /// loop for the life of the scene: load a level, wait for its outcome, pay and save, show an advert, go on
 /// with the next level or the same one. The only owner of the level index, money and coins. Main thread only.
 /// </summary>
-public sealed class Main : Behaviour
+public sealed partial class Main : Behaviour
 {
     /// <summary>Preference keys of the progress (32-bit integers, missing reads as 0).</summary>
     public const string levelIndexKey = "levelIndex";
@@ -81,6 +81,9 @@ public sealed class Main : Behaviour
     /// <summary>The advert policy, made at start-up.</summary>
     [NotCopied] public AdUseCase? adUseCase;
 
+    /// <summary>A/B switches forced on for this run (set before start-up); none by default.</summary>
+    public AbTests.Overrides? abOverrides;
+
     /// <summary>Turns the vibration test on at start-up (the window's --vibration); off by default.</summary>
     public bool testVibration;
 
@@ -105,6 +108,7 @@ public sealed class Main : Behaviour
         abTests.RegisterAsGlobal();
         systemService.ManualStart(abTests.entries, null);
         abTests.InitializeAfterEntry();
+        if (abOverrides is not null) abTests.Apply(abOverrides);
         if (testVibration) abTests.TurnOnVibrationTest();
         adUseCase = new AdUseCase(systemService);
         levelBundle = LevelBundle.Load(platform.Resources, AbTests.instance!.TestLevelBundle);
@@ -115,8 +119,8 @@ public sealed class Main : Behaviour
         systemService.InitNoConnectionWindow(30);
         levelIndex = startLevelIndex ?? ReadProgress(levelIndexKey, MaxLevelIndex);
         _savesLevelIndex = startLevelIndex is null;
-        // The skin view and the capsule machine are not built yet; their buttons have nothing to open.
-        mainUi.Initialize(null, null);
+        if (mainUi.SkinSelect is { } skinView) skinView.main = this;
+        mainUi.Initialize(OnClickedSkinButton, OnClickedGachaButton);
         StartRoutine(CoGameLoop());
     }
 
@@ -156,7 +160,6 @@ public sealed class Main : Behaviour
         if (level is null || !level.Dead) systemService.OnLevelStart(true);
         mainUi.LevelComplete?.Hide();
         mainUi.SetActiveOverPanel(false);
-        mainUi.Setup(levelIndex + 1);
         mainUi.SetActiveGiftIcon(false);
         mainUi.SetActiveSkinNotificationIcon(Prefs.GetInt(SkinNotificationKey) == 1);
         mainUi.SetActiveGachaNotificationIcon(hasGachaNotification);
@@ -165,6 +168,7 @@ public sealed class Main : Behaviour
         mainUi.slider.Value = MainUi.SliderStart;
         LoadLevel();
         var current = level!;
+        mainUi.Setup(levelIndex + 1, current.IsVersus);
         current.player.ChangeSkin(Prefs.GetInt(CurrentSkinIdKey));
         money = ReadProgress(MoneyKey);
         mainUi.SetMoney(money, playAnimation: false);
@@ -202,7 +206,9 @@ public sealed class Main : Behaviour
             if (levelIndex == 1) yield return mainUi.CoOpenObtainedItemWindow();
         }
 
-        // The level's reward skin comes with the skin rules: there are no skin boxes yet.
+        // D: the level-reward skin.
+        bool skipInterstitialAd = false;
+        yield return CoOfferLevelReward(() => skipInterstitialAd = true);
 
         // Save the progress and move on to the next level.
         levelIndex = NextLevelIndex;
@@ -216,7 +222,7 @@ public sealed class Main : Behaviour
         }
         Prefs.Save();
         OfferWall.SendAdjustBonusEvent(levelIndex);
-        yield return adUseCase!.CoPlayInterstitial();
+        if (!skipInterstitialAd) yield return adUseCase!.CoPlayInterstitial();
     }
 
     /// <summary>

@@ -21,13 +21,34 @@ public static class PhysicsLayers
     /// <summary>A car for half a second after a ball hit it: balls pass through it.</summary>
     public const int HitCar = 14;
 
+    /// <summary>Skin boxes in the skin view: they take pointer rays but touch nothing.</summary>
+    public const int SkinBox = 21;
+
+    /// <summary>The small 3D stages filmed into textures (capsule machine, item stage): drawn only by their own cameras, touching only themselves.</summary>
+    public const int Stage = 22;
+
+    /// <summary>Every layer but the stages: what the main camera draws.</summary>
+    public const int MainCameraMask = ~(1 << Stage);
+
     /// <summary>Sets the collision rules on a scene's physics.</summary>
     public static void Apply(PhysicsWorld physics)
     {
+        for (int layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayerCollision(SkinBox, layer, false);
+            if (layer != Stage) physics.SetLayerCollision(Stage, layer, false);
+        }
         physics.SetLayerCollision(HitCar, Ball, false);
         physics.SetLayerCollision(Ragdoll, Ragdoll, false);
         physics.SetLayerCollision(Debris, Debris, false);
         for (int layer = 0; layer < 32; layer++)
             if (layer != Ball) physics.SetLayerCollision(BallZone, layer, false);
+    }
+
+    /// <summary>Puts <paramref name="root"/> and everything under it on <paramref name="layer"/>.</summary>
+    public static void SetLayerRecursively(GrowRoll.Engine.GameObject root, int layer)
+    {
+        root.Layer = layer;
+        for (int i = 0; i < root.Transform.ChildCount; i++) SetLayerRecursively(root.Transform.GetChild(i).GameObject, layer);
     }
 }

@@ -76,6 +76,7 @@ public static class GameScene
         camera.FieldOfView = 55f;
         camera.NearClip = 0.1f;
         camera.FarClip = 600f;
+        camera.CullingMask = PhysicsLayers.MainCameraMask;
         var backdrop = cameraObject.AddComponent<Backdrop>();
         var rig = cameraObject.AddComponent<CameraRig>();
         // After the rig, so that the shake sits on top of the shot and never feeds back into it.

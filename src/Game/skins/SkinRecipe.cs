@@ -8,7 +8,7 @@ public enum SkinPattern { None, Stripes, Spots, Band, Dots }
 public enum FaceStyle { Smile, Grin, Calm }
 
 /// <summary>Things worn on top of the body.</summary>
-public enum Accessory { CatEars, BunnyEars, Crown, Antenna, Horns, Sprout, Bow }
+public enum Accessory { CatEars, BunnyEars, Crown, Antenna, Horns, Sprout, Bow, BearEars, Ring, Visor, Leaf }
 
 /// <summary>A skin's colours, as "#RRGGBB"; <see cref="Rim"/> may be left out (a paler body colour).</summary>
 public sealed record SkinColors

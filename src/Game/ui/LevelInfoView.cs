@@ -6,8 +6,8 @@ using GrowRoll.Engine.UI;
 
 /// <summary>
 /// The level number and the wave bar: five positions, one per level of a wave of five, a marker on the
-/// current one, the fifth labelled for the versus level, and coin marks on the coin levels. The references
-/// are set by the builder.
+/// current one, the fifth labelled for the versus level and lit while a race is played, and coin marks on the
+/// coin levels. The references are set by the builder.
 /// </summary>
 public sealed class LevelInfoView : Behaviour
 {
@@ -30,8 +30,12 @@ public sealed class LevelInfoView : Behaviour
     internal readonly List<Transform> _coinIconList = new();
     internal Transform? _coinFrame;
 
-    /// <summary>Shows level number <paramref name="level"/> (1 or more) and marks its place in its wave; hides the coin marks.</summary>
-    public void Setup(int level)
+    /// <summary>
+    /// Shows level number <paramref name="level"/> (1 or more) and marks its place in its wave; hides the coin marks.
+    /// The versus label is lit only when the level is a <paramref name="race"/>, and the marker grows over it only then:
+    /// a course that puts another level in the fifth place shows it as a plain stop.
+    /// </summary>
+    public void Setup(int level, bool race)
     {
         if (level < 1) throw new ArgumentOutOfRangeException(nameof(level), level, "Level numbers start at 1.");
         if (_progressPosList.Count != WaveLength)
@@ -48,15 +52,14 @@ public sealed class LevelInfoView : Behaviour
             _progressPoint.LocalScale = Vector3.One;
         }
 
-        if (index == WaveLength - 1)
+        if (_vsText is not null) _vsText.Color = race ? VersusLabelOn : VersusLabelOff;
+        if (race && index == WaveLength - 1)
         {
             if (_progressPoint is not null) _progressPoint.LocalScale *= VersusMarkerScale;
-            if (_vsText is not null) _vsText.Color = VersusLabelOn;
         }
         else
         {
             _progressPoint?.GameObject.SetActive(true);
-            if (_vsText is not null) _vsText.Color = VersusLabelOff;
             position.LocalScale *= CurrentPositionScale;
         }
 

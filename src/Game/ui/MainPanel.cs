@@ -67,8 +67,8 @@ public sealed class MainPanel : Behaviour
     /// <summary>Shows or hides the panel root.</summary>
     public void SetActive(bool active) => _root?.SetActive(active);
 
-    /// <summary>Shows level number <paramref name="level"/> (1-based) on the wave bar.</summary>
-    public void Setup(int level) => _levelInfo?.Setup(level);
+    /// <summary>Shows level number <paramref name="level"/> (1-based) on the wave bar, its versus label lit for a <paramref name="race"/>.</summary>
+    public void Setup(int level, bool race) => _levelInfo?.Setup(level, race);
 
     /// <summary>Shows or hides the gift icon on the wave bar.</summary>
     public void SetActiveGiftIcon(bool active) => _levelInfo?.SetActiveGiftIcon(active);

@@ -10,9 +10,9 @@ using Plovane.HyperCasual;
 /// <summary>
 /// The UI facade the game controller talks to: the size slider, the in-game panel (level number and wave bar,
 /// skin and capsule buttons with their marks, start hint, game-over overlay, level-complete banner), the money
-/// counter, the praise pop-up and the tutorial overlay. The skin view and the reward and gacha windows are not
-/// built yet: the operations that open them log a warning and end at once. Build one with <see cref="Create"/>.
-/// Main thread only.
+/// counter, the praise pop-up, the tutorial overlay, the skin selection view, and the obtained-skin, obtained-item
+/// and gacha windows with their 3D stages. Every window hides the panel while it is up. Build one with
+/// <see cref="Create"/>. Main thread only.
 /// </summary>
 public sealed class MainUi : Behaviour
 {
@@ -49,6 +49,18 @@ public sealed class MainUi : Behaviour
     /// <summary>The HUD's line of news: hints and race events.</summary>
     public HudMessage? hudMessage;
 
+    /// <summary>The skin selection view, hidden until opened.</summary>
+    public SkinView? skinSelect;
+
+    public ObtainedSkinWindow? obtainedSkinWindow;
+    public GachaWindow? gachaWindow;
+    public CapsuleToyView? capsuleToyView;
+    public ObtainedItemWindow? obtainedItemWindow;
+    public ItemViewer? itemViewer;
+
+    /// <summary>The skin selection view (read-only).</summary>
+    public SkinView? SkinSelect => skinSelect;
+
     /// <summary>The running punch of the money counter, or an inert handle.</summary>
     [NotCopied] public Tween moneyTween;
 
@@ -76,15 +88,25 @@ public sealed class MainUi : Behaviour
     /// <summary>Builds the whole HUD on a new canvas at the scene's root, the same for the game and for tests.</summary>
     public static MainUi Create(Scene scene) => MainUiBuilder.Build(scene);
 
-    /// <summary>Wires the buttons to the callbacks (and the close-skin button to <see cref="CloseSkinSelect"/>), and hides the tutorial shield.</summary>
+    /// <summary>
+    /// Wires the buttons to the callbacks (and the close-skin button to <see cref="CloseSkinSelect"/>), sets up the
+    /// windows, each stage before the window that shows its picture, and hides the skin view and the tutorial shield.
+    /// </summary>
     public void Initialize(Action? onOpenedSkinSelect, Action? onClickedCapsuleToyButton)
     {
         mainPanel?.Initialize(onOpenedSkinSelect, onClickedCapsuleToyButton, CloseSkinSelect);
+        obtainedSkinWindow?.Initialize();
+        capsuleToyView?.Initialize();
+        if (capsuleToyView is not null) gachaWindow?.Initialize(capsuleToyView);
+        itemViewer?.Initialize();
+        if (itemViewer is not null) obtainedItemWindow?.Initialize(itemViewer);
+        skinSelect?.Initialize();
+        skinSelect?.GameObject.SetActive(false);
         tutorialPanel?.Initialize();
     }
 
-    /// <summary>Shows the 1-based level number and its place in its wave.</summary>
-    public void Setup(int level) => mainPanel?.Setup(level);
+    /// <summary>Shows the 1-based level number and its place in its wave; the versus label is lit for a <paramref name="race"/>.</summary>
+    public void Setup(int level, bool race) => mainPanel?.Setup(level, race);
 
     /// <summary>
     /// Shows the balance in plain decimal. A punch still running jumps to its end first; with
@@ -115,28 +137,56 @@ public sealed class MainUi : Behaviour
         scene.Destroy(popUp, NiceTextSeconds);
     }
 
-    /// <summary>Would switch from the panel to the skin view; the view is not built yet, so it logs and leaves the panel up.</summary>
-    public void OpenSkinSelect(int focusBoxId) => ReportMissing(nameof(OpenSkinSelect), "the skin view");
+    /// <summary>Switches from the panel to the skin view, redrawn; a <paramref name="focusBoxId"/> of 0 or more scrolls to that skin's box.</summary>
+    public void OpenSkinSelect(int focusBoxId)
+    {
+        mainPanel?.SetActive(false);
+        skinSelect?.GameObject.SetActive(true);
+        skinSelect?.UpdateSkinBox();
+        mainPanel?.SetActiveCloseSkinButton(true);
+        if (focusBoxId >= 0) skinSelect?.SetSliderPositionById(focusBoxId);
+    }
 
-    /// <summary>Switches back to the panel: shows its root and hides the close-skin button.</summary>
+    /// <summary>Switches back to the panel: shows its root, hides the skin view and the close-skin button.</summary>
     public void CloseSkinSelect()
     {
         mainPanel?.SetActive(true);
+        skinSelect?.GameObject.SetActive(false);
         mainPanel?.SetActiveCloseSkinButton(false);
     }
 
-    /// <summary>Ends at once without calling <paramref name="onAccepted"/>: the obtained-skin window is not built yet.</summary>
-    public IEnumerator CoOpenObtainedSkinWindow(Func<bool> canPlayRewardAd, Action onAccepted)
+    /// <summary>
+    /// Runs the gacha window with the panel and the money counter hidden. Opened from the skin view, the panel stays
+    /// hidden afterwards, as the skin view is still up.
+    /// </summary>
+    public IEnumerator CoOpenGachaWindow(GachaWindow.CanPlayRewardAd canPlayRewardAd, GachaWindow.CoPlayReward coPlayReward,
+        GachaWindow.GetPlayerCoin getPlayerCoin, GachaWindow.GetCapsule getCapsule)
     {
-        ReportMissing(nameof(CoOpenObtainedSkinWindow), "the obtained-skin window");
-        yield break;
+        if (gachaWindow is null) yield break;
+        bool fromSkinView = skinSelect is { GameObject.ActiveSelf: true };
+        moneyParent?.SetActive(false);
+        mainPanel?.SetActive(false);
+        yield return gachaWindow.CoOpen(canPlayRewardAd, coPlayReward, getPlayerCoin, getCapsule);
+        mainPanel?.SetActive(!fromSkinView);
+        moneyParent?.SetActive(true);
     }
 
-    /// <summary>Ends at once: the obtained-item window is not built yet.</summary>
+    /// <summary>Runs the obtained-skin window with the panel hidden; <paramref name="onAccepted"/> is called when the player takes the skin.</summary>
+    public IEnumerator CoOpenObtainedSkinWindow(ObtainedSkinWindow.CanPlayRewardAd canPlayRewardAd, Action onAccepted)
+    {
+        if (obtainedSkinWindow is null) yield break;
+        mainPanel?.SetActive(false);
+        yield return obtainedSkinWindow.CoOpen(canPlayRewardAd, onAccepted);
+        mainPanel?.SetActive(true);
+    }
+
+    /// <summary>Runs the obtained-item window with the panel hidden.</summary>
     public IEnumerator CoOpenObtainedItemWindow()
     {
-        ReportMissing(nameof(CoOpenObtainedItemWindow), "the obtained-item window");
-        yield break;
+        if (obtainedItemWindow is null) yield break;
+        mainPanel?.SetActive(false);
+        yield return obtainedItemWindow.CoOpen();
+        mainPanel?.SetActive(true);
     }
 
     /// <summary>Highlights the capsule-machine button until it is pressed.</summary>
@@ -192,7 +242,4 @@ public sealed class MainUi : Behaviour
     {
         if (moneyParent is not null) moneyParent.Transform.LocalScale = Vector3.One;
     }
-
-    void ReportMissing(string operation, string what) =>
-        LiveScene.Platform.Log.Warning($"MainUi.{operation}: {what} is not built yet; nothing opens.");
 }

@@ -21,6 +21,9 @@ public sealed class UnitCurve
         }
     }
 
+    /// <summary>From 0 at time 0 to 1 at time 1, slow at both ends.</summary>
+    public static readonly UnitCurve EaseInOut = new((0f, 0f), (1f, 1f));
+
     /// <summary>The same value at every time.</summary>
     public static UnitCurve Constant(float value) => new((0f, value), (1f, value));
 

@@ -56,5 +56,12 @@ public static class MathUtil
     }
 
     /// <summary>A logistic curve through 0.5 at 0.5: nearly 0 at 0 and nearly 1 at 1.</summary>
+    /// <summary><paramref name="vector"/> at length 1, or the zero vector when it is 1e-5 long or shorter.</summary>
+    public static Vector3 NormalizeOrZero(Vector3 vector)
+    {
+        float length = vector.Length();
+        return length > NormalizeEpsilon ? vector / length : Vector3.Zero;
+    }
+
     public static float NormalizedSigmoid(float value) => 1f / (MathF.Exp((value - 0.5f) * -12f) + 1f);
 }

@@ -25,6 +25,25 @@ public class PortraitViewportTests
         Assert.True(PortraitViewport.Fit(width, height).IsEmpty);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 437, 438)]
+    [InlineData(541, 960, 0, 1)]
+    [InlineData(540, 960, 0, 0)]
+    [InlineData(500, 1000, 0, 0)]
+    public void TheBarsFillTheWindowBesideTheColumn(int width, int height, int leftWidth, int rightWidth)
+    {
+        var viewport = PortraitViewport.Fit(width, height);
+
+        var (left, right) = PortraitViewport.Bars(width, viewport);
+
+        Assert.Equal(new PixelRect(0, 0, leftWidth, height), left);
+        Assert.Equal(new PixelRect(viewport.X + viewport.Width, 0, rightWidth, height), right);
+        Assert.Equal(width, left.Width + viewport.Width + right.Width);
+    }
+
+    [Fact]
+    public void AMinimisedWindowHasNoBars() => Assert.Equal(default, PortraitViewport.Bars(540, PortraitViewport.Fit(540, 0)));
+
     [Fact]
     public void ViewportStaysInsideTheWindowWithEvenBarsForManySizes()
     {

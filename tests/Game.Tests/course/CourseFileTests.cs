@@ -1,5 +1,6 @@
 using GrowRoll.Engine;
 using GrowRoll.Engine.Device;
+using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Game.Tests.Courses;
 
@@ -32,6 +33,26 @@ public sealed class CourseFileTests : IDisposable
 
         Assert.Equal(("course", true), (first!.Value.Name, first.Value.Completed));
         Assert.Equal("course", second!.Value.Name);
+        Assert.Empty(_errors);
+    }
+
+    [Theory]
+    [InlineData(false, 4, 0.5f, 1f)]
+    [InlineData(true, 4, 1f, 2.5f)]
+    [InlineData(true, 0, 1f, 1f)]
+    public void TheWaveBarLightsItsVersusLabelOnlyForARace(bool versus, int levelIndex, float label, float markerScale)
+    {
+        File.WriteAllText(_file, $$"""{ "versus": {{(versus ? "true" : "false")}}, "pieces": [ { "kind": "straight", "length": 30 }, { "kind": "goal" } ] }""");
+        Assert.True(LevelLibrary.ProvideFromFile(_run.Host.Platform.Resources, _file, "course", _run.Host.Platform.Log));
+        _run.Parts.Main.courseName = "course";
+        _run.Parts.Main.startLevelIndex = levelIndex;
+
+        _run.Host.RunFrame();
+
+        var wave = _run.Parts.MainUi.mainPanel!.LevelInfo!;
+        Assert.Equal(versus, _run.Parts.Main.level!.IsVersus);
+        Assert.Equal(new Color(label, label, label, 1f), wave._vsText!.Color);
+        Assert.Equal(markerScale, wave._progressPoint!.LocalScale.X);
         Assert.Empty(_errors);
     }
 

@@ -20,7 +20,9 @@ public sealed class LevelContentTests
     public static TheoryData<string> LevelFiles()
     {
         var data = new TheoryData<string>();
-        foreach (var file in Directory.EnumerateFiles(LevelFolder, "*.json").Order()) data.Add(Path.GetFileNameWithoutExtension(file));
+        // The course schema for editors lives beside the levels.
+        foreach (var file in Directory.EnumerateFiles(LevelFolder, "*.json").Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal)).Order())
+            data.Add(Path.GetFileNameWithoutExtension(file));
         return data;
     }
 

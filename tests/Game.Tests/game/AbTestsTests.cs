@@ -35,6 +35,22 @@ public sealed class AbTestsTests : IDisposable
         Assert.Equal("other", abTests.GetValue(AbTests.Test.Level, "default"));
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ForcedSwitchesTurnOnOnlyWhatTheyAskForAndSaySo(bool gacha, bool testReward)
+    {
+        var abTests = new AbTests(_service);
+        _service.ManualStart(abTests.entries);
+        abTests.InitializeAfterEntry();
+
+        abTests.Apply(new AbTests.Overrides(gacha, testReward));
+
+        Assert.Equal((gacha, testReward, false, "default"), (abTests.Gacha, abTests.TestReward, abTests.TestVibration, abTests.TestLevelBundle));
+        Assert.Single(_log, e => e.Level == LogLevel.Warning && e.Message.StartsWith("A/B switches forced on", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void RegisteringASecondRegistryReportsItOnceAndReplacesTheFirst()
     {

@@ -42,11 +42,33 @@ internal sealed class GameScene : IDisposable
 
     public void WriteSkin(int id) => _content.Write($"Skin_{id}.skin", "");
 
+    /// <summary>Writes a skin for each box and the skin box list: entries like "5 money 160", "1 level 2", "0 owned", "7 ad", "9 capsule".</summary>
+    public void WriteBoxes(params string[] boxes)
+    {
+        var entries = new List<string>();
+        foreach (var box in boxes)
+        {
+            var parts = box.Split(' ');
+            int id = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+            WriteSkin(id);
+            string extra = parts[1] switch
+            {
+                "level" => $", \"level\": {parts[2]}",
+                "money" => $", \"price\": {parts[2]}",
+                _ => "",
+            };
+            entries.Add($"{{ \"id\": {id}, \"unlock\": \"{parts[1]}\"{extra} }}");
+        }
+        _content.Write("Skins/SkinBoxes.json", "{ \"boxes\": [" + string.Join(", ", entries) + "] }");
+    }
+
+    public void WriteRaw(string name, string text) => _content.Write(name, text);
+
     public void WriteBundle(string name, params string[] levels) =>
         _content.Write($"LevelBundles/{name}.json", "{ \"levels\": [" + string.Join(", ", levels.Select(l => $"\"{l}\"")) + "] }");
 
     /// <summary>The scene objects the game controller needs; its start-up runs in the next frame.</summary>
-    public Main Build()
+    public Main Build(AbTests.Overrides? ab = null)
     {
         var service = Scene.CreateObject("SystemService").AddComponent<SystemService>();
         service.ResolutionSettings.UrpAssets = Scene.Rendering.Quality.Presets;
@@ -55,6 +77,7 @@ internal sealed class GameScene : IDisposable
         Main = Scene.CreateObject("Main").AddComponent<Main>();
         Main.mainUi = ui;
         Main.systemService = service;
+        Main.abOverrides = ab;
         return Main;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using GrowRoll.Engine;
-using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.UI;
 using GrowRoll.Game.Tests.Game;
@@ -18,7 +17,7 @@ public class MainUiTests
     {
         _ui = MainUi.Create(_host.Scene);
         _ui.Initialize(() => _calls.Add("skin"), () => _calls.Add("capsule"));
-        _ui.Setup(1);
+        _ui.Setup(1, race: false);
         _host.RunFrame();
     }
 
@@ -138,22 +137,37 @@ public class MainUiTests
     }
 
     [Fact]
-    public void WindowsThatAreNotBuiltYetSayItAndEndAtOnce()
+    public void AWindowHidesThePanelWhileItIsUpAndShowsItAgainWhenItCloses()
     {
-        var warnings = new List<string>();
-        using var _ = _host.Platform.Log.Subscribe(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
         bool accepted = false;
-
         var skin = _host.Scene.Routines.Start(_ui.CoOpenObtainedSkinWindow(() => true, () => accepted = true));
-        var item = _host.Scene.Routines.Start(_ui.CoOpenObtainedItemWindow());
-        _ui.OpenSkinSelect(-1);
+        _host.RunFrame();
+        Assert.False(_ui.mainPanel!.IsShown);
+        Assert.True(_ui.obtainedSkinWindow!.root!.ActiveSelf);
+
+        _host.Tap(CentreOf(_ui.obtainedSkinWindow.acceptButton!));
+        _host.RunFrame();
 
         Assert.True(skin.IsDone);
-        Assert.True(item.IsDone);
-        Assert.False(accepted);
-        Assert.Equal(3, warnings.Count);
-        Assert.All(warnings, w => Assert.Contains("not built yet", w));
-        Assert.True(_ui.mainPanel!.IsShown);
+        Assert.True(accepted);
+        Assert.True(_ui.mainPanel.IsShown);
+        Assert.False(_ui.obtainedSkinWindow.root.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheSkinViewReplacesThePanelAndTheCloseButtonBringsItBack()
+    {
+        _ui.OpenSkinSelect(-1);
+        Assert.False(_ui.mainPanel!.IsShown);
+        Assert.True(_ui.SkinSelect!.GameObject.ActiveSelf);
+        Assert.True(_ui.mainPanel.CloseSkinButton!.GameObject.ActiveSelf);
+
+        _host.Tap(CentreOf(_ui.mainPanel.CloseSkinButton));
+        _host.RunFrame();
+
+        Assert.True(_ui.mainPanel.IsShown);
+        Assert.False(_ui.SkinSelect.GameObject.ActiveSelf);
+        Assert.False(_ui.mainPanel.CloseSkinButton.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -21,20 +21,22 @@ public class WaveBarTests
     [InlineData(14, 3)]
     public void TheMarkerSitsOnTheLevelsPlaceInItsWave(int level, int index)
     {
-        _view.Setup(level);
+        _view.Setup(level, race: false);
 
         Assert.Equal($"关卡 {level}", _view._levelText!.Content);
         Assert.Equal(_view._progressPosList[index].LocalPosition, _view._progressPoint!.LocalPosition);
     }
 
     [Theory]
-    [InlineData(1, 1f, 1.35f, 0.5f)]
-    [InlineData(5, 2.5f, 1f, 1f)]
-    [InlineData(6, 1f, 1.35f, 0.5f)]
-    public void TheVersusLevelEnlargesTheMarkerAndLightsItsLabel(int level, float markerScale, float currentStopScale, float label)
+    [InlineData(1, false, 1f, 1.35f, 0.5f)]
+    [InlineData(5, true, 2.5f, 1f, 1f)]
+    [InlineData(6, false, 1f, 1.35f, 0.5f)]
+    [InlineData(5, false, 1f, 1.35f, 0.5f)]
+    [InlineData(3, true, 1f, 1.35f, 1f)]
+    public void OnlyARaceEnlargesTheMarkerAndLightsTheVersusLabel(int level, bool race, float markerScale, float currentStopScale, float label)
     {
-        _view.Setup(5);
-        _view.Setup(level);
+        _view.Setup(5, race: true);
+        _view.Setup(level, race);
         int index = (level - 1) % 5;
 
         Assert.Equal(new Vector3(markerScale), _view._progressPoint!.LocalScale);
@@ -48,7 +50,7 @@ public class WaveBarTests
     [Fact]
     public void CoinLevelsShowTheirCoinsAndTheCurrentOneIsFramed()
     {
-        _view.Setup(2);
+        _view.Setup(2, race: false);
         _view.SetupCoinIcon(1, [1, 3]);
 
         var coins = _view._coinIconList;
@@ -68,10 +70,10 @@ public class WaveBarTests
     [Fact]
     public void ANewLevelHidesTheCoinMarksAgain()
     {
-        _view.Setup(2);
+        _view.Setup(2, race: false);
         _view.SetupCoinIcon(1, [1, 3]);
 
-        _view.Setup(3);
+        _view.Setup(3, race: false);
 
         Assert.All(_view._coinIconList, c => Assert.False(c.GameObject.ActiveSelf));
         Assert.False(_view._coinFrame!.GameObject.ActiveSelf);
@@ -80,7 +82,7 @@ public class WaveBarTests
     [Fact]
     public void CoinPlacesWithoutAnIconAreSkipped()
     {
-        _view.Setup(5);
+        _view.Setup(5, race: true);
 
         _view.SetupCoinIcon(4, [4, 9, -1]);
 
