@@ -7,7 +7,8 @@ namespace GrowRoll.Frame.Bench;
 /// <summary>
 /// Runs measured runs in child processes, in interleaved pairs so that the machine's load falls on both sides
 /// alike, and prints the medians and the median of the pairs' ratios: the game against the plain reference on
-/// fixed levels, the game on a course three times as long against the normal one, and the first frame of the
+/// fixed levels, the game on a course three times as long against the normal one, the game at lower render
+/// scales against full size, and the first frame of the
 /// game against a bare window.
 /// </summary>
 internal sealed class Comparison(int pairs, int frames, string gamePath, TextWriter output)
@@ -38,6 +39,17 @@ internal sealed class Comparison(int pairs, int frames, string gamePath, TextWri
                 $"Course length, level {level}: {normal.Median.Get("meshRenderers"):0} objects {normal.Median.Get("workMeanMs"):0.00} ms; three times as long: {triple.Median.Get("meshRenderers"):0} objects {triple.Median.Get("workMeanMs"):0.00} ms; ratio {triple.RatioTo(normal, "workMeanMs"):0.000}"));
         }
         finally { Directory.Delete(longer, recursive: true); }
+    }
+
+    /// <summary>The game with its 3D picture at lower render scales against full size: each step down must cost less.</summary>
+    public void Scales(int level, IEnumerable<float> scales)
+    {
+        foreach (float scale in scales)
+        {
+            var (full, scaled) = Pairs(["run", "game", $"{level}", $"{frames}"], ["run", "game", $"{level}", $"{frames}", "--scale", scale.ToString(C)], "workMeanMs");
+            output.WriteLine(string.Create(C,
+                $"Render scale, level {level}: full {full.Median.Get("workMeanMs"):0.00} ms; at {scale:0.00} {scaled.Median.Get("workMeanMs"):0.00} ms; ratio {scaled.RatioTo(full, "workMeanMs"):0.000}"));
+        }
     }
 
     public void Startup()

@@ -26,7 +26,7 @@ internal static class FrameRun
 {
     public const int WarmUpFrames = 90;
 
-    public static void Run(Drawing drawing, int level, int frames, string? contentRoot, string? screenshot, TextWriter output)
+    public static void Run(Drawing drawing, int level, int frames, string? contentRoot, string? screenshot, float renderScale, TextWriter output)
     {
         var summary = new StringWriter(CultureInfo.InvariantCulture);
         var stats = new FrameStatsReporter(summary, new FrameStatistics(windowSeconds: 1e9, capacity: frames + 1), skipFrames: WarmUpFrames);
@@ -46,6 +46,7 @@ internal static class FrameRun
         if (drawing == Drawing.Reference) host.Scene.Renderer = new LazyPlainRenderer();
         var parts = GameScene.Build(host.Scene);
         AutoplayRun.Attach(host.Scene, parts);
+        if (renderScale < 1f) host.Scene.CreateObject("ResolutionPin").AddComponent<ResolutionPin>().Scale = renderScale;
         var processor = host.Scene.CreateObject("ProcessorClock").AddComponent<ProcessorClock>();
         processor.StartFrame = WarmUpFrames;
         host.Run();
@@ -74,5 +75,18 @@ internal sealed class ProcessorClock : Behaviour
     protected override void Update()
     {
         if (++_frames == StartFrame) AtStart = Process.GetCurrentProcess().TotalProcessorTime;
+    }
+}
+
+/// <summary>Holds the 3D picture at a fraction of the screen, whatever the game's own resolution choice sets at a level's start.</summary>
+internal sealed class ResolutionPin : Behaviour
+{
+    public float Scale = 1f;
+
+    protected override void LateUpdate()
+    {
+        if (Scene?.Rendering.Screen is not { } screen || screen.ResolutionScale == Scale) return;
+        screen.SetResolution(Math.Max(1, (int)MathF.Round(screen.Width * Scale)), screen.Height);
+        Scale = screen.ResolutionScale;
     }
 }

@@ -2,11 +2,12 @@ using System.Globalization;
 using GrowRoll.Frame.Bench;
 
 // compare [--pairs N] [--frames N] [--levels 1,10] [--long L] [--game PATH]: the figures of the README.
-// run game|reference LEVEL FRAMES [--content DIR] [--screenshot FILE]: one measured run; bare: the bare window's first frame.
+// run game|reference LEVEL FRAMES [--content DIR] [--screenshot FILE] [--scale S]: one measured run; bare: the bare window's first frame.
 switch (args)
 {
     case ["run", var drawing, var level, var frames, .. var rest]:
-        FrameRun.Run(Enum.Parse<Drawing>(drawing, ignoreCase: true), Number(level), Number(frames), After(rest, "--content"), After(rest, "--screenshot"), Console.Out);
+        FrameRun.Run(Enum.Parse<Drawing>(drawing, ignoreCase: true), Number(level), Number(frames), After(rest, "--content"), After(rest, "--screenshot"),
+            After(rest, "--scale") is { } scale ? float.Parse(scale, CultureInfo.InvariantCulture) : 1f, Console.Out);
         return 0;
     case ["bare"]:
         BareWindow.Run(Console.Out);
@@ -16,6 +17,7 @@ switch (args)
         var comparison = new Comparison(o.Pairs, o.Frames, o.Game, Console.Out);
         comparison.Levels(o.Levels);
         comparison.Course(o.Long);
+        comparison.Scales(o.Long, [0.9f, 0.81f, 0.73f]);
         comparison.Startup();
         return 0;
     case ["levels", .. var options]:

@@ -81,8 +81,9 @@ public static class Launcher
         });
         // The terminal shows what needs the player's attention; the run log keeps everything.
         using var logToConsole = platform.Log.Subscribe(entry => { if (entry.Level != LogLevel.Info) error.WriteLine(Format(entry)); });
-        platform.Device.Network = NetworkReachability.FromMachine();
-        platform.Device.Network.ForcedOffline = options.Offline;
+        using var network = NetworkReachability.FromMachine();
+        network.ForcedOffline = options.Offline;
+        platform.Device.Network = network;
         if (!options.Headless) platform.Device.UrlOpened += uri => OpenInBrowser(uri, platform.Log);
         var problems = new LoggedProblems(platform.Log);
         // Opening the folders now makes an unusable one a clear fatal error before the game starts.

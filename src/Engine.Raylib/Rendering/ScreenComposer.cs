@@ -7,7 +7,8 @@ namespace GrowRoll.Engine.Raylib.Rendering;
 /// Where the cameras that draw to the screen draw: straight into the window's portrait viewport when the
 /// 3D picture is at full resolution without multisampling, otherwise into an offscreen target of the
 /// scaled size (multisampled when asked) that is resolved and stretched into the viewport at the end.
-/// A sample count the driver refuses falls back to none, once.
+/// A sample count the driver refuses falls back to none, once. A picture only a little smaller than the viewport
+/// is drawn at full size: stretching it costs more than its fewer pixels save.
 /// </summary>
 internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
 {
@@ -38,8 +39,18 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
         Bind();
     }
 
-    /// <summary>The render scale as drawn: between 0.1 and 1, and 1 for a value that is not a number.</summary>
-    public static float UsableScale(float renderScale) => Math.Clamp(float.IsFinite(renderScale) ? renderScale : 1f, 0.1f, 1f);
+    /// <summary>
+    /// Below this scale the offscreen picture and its stretch cost less than drawing at full size. Measured under
+    /// llvmpipe: the stretch costs about a fifth of the lit picture, so 0.9 (81 % of the pixels) loses, 0.81 gains.
+    /// </summary>
+    public const float StretchPaysBelow = 0.85f;
+
+    /// <summary>The render scale as drawn: between 0.1 and 1, 1 for a value that is not a number or one too close to 1 to pay for its stretch.</summary>
+    public static float UsableScale(float renderScale)
+    {
+        float scale = Math.Clamp(float.IsFinite(renderScale) ? renderScale : 1f, 0.1f, 1f);
+        return scale > StretchPaysBelow ? 1f : scale;
+    }
 
     /// <summary>Binds the target again (after a camera drew into a texture).</summary>
     public void Bind()

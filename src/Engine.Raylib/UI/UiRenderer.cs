@@ -23,6 +23,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly WindowView _view;
     readonly TextureCache _textures;
     readonly UiMesh _mesh = new();
+    readonly TextOutline _outline = new();
     readonly Dictionary<Text, TextBlock> _texts = new();
     readonly List<Text> _expired = new();
     readonly Func<int, float> _advance;
@@ -82,7 +83,11 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    public void Dispose() => _texts.Clear();
+    public void Dispose()
+    {
+        _texts.Clear();
+        _outline.Dispose();
+    }
 
     void DrawImage(Image image, in ScreenQuad quad, EngineColor color, int frame)
     {
@@ -192,14 +197,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                 if (shadow != Vector2.Zero && text.ShadowColor.A > 0f)
                     Line(line, at + UiCoordinates.DirectionToWindow(right * shadow.X + up * shadow.Y), rotation, size, Tint(text.ShadowColor, groupAlpha));
                 if (outline > 0f && text.OutlineColor.A > 0f)
-                {
-                    var outlineColor = Tint(text.OutlineColor, groupAlpha);
-                    for (int k = 0; k < 8; k++)
-                    {
-                        float angle = k * MathF.PI / 4f;
-                        Line(line, at + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outline, rotation, size, outlineColor);
-                    }
-                }
+                    _outline.Draw(_font, line, at, rotation, size, outline, Tint(text.OutlineColor, groupAlpha));
                 Line(line, at, rotation, size, Tint(text.Color, groupAlpha));
             }
         }

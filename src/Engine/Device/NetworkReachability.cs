@@ -1,32 +1,35 @@
-using System.Diagnostics;
 using System.Net.NetworkInformation;
 
 namespace GrowRoll.Engine.Device;
 
 /// <summary>
 /// Whether the machine has a network connection. By default a fixed answer (tests set it); <see cref="FromMachine"/>
-/// asks the operating system whether some interface other than loopback is up, without contacting any host, at most
-/// twice a second. <see cref="ForcedOffline"/> overrides both so that the offline paths can be seen. Main thread only.
+/// asks the operating system whether some interface other than loopback is up, without contacting any host, once at
+/// the first read and again only after the system reports a change of addresses or links (listing the interfaces
+/// costs tens of kilobytes, too much for a per-frame read). <see cref="ForcedOffline"/> overrides both so that the
+/// offline paths can be seen. Read on the main thread; dispose to stop listening for changes.
 /// </summary>
-public sealed class NetworkReachability
+public sealed class NetworkReachability : IDisposable
 {
-    const double ProbeIntervalSeconds = 0.5;
-
     readonly Func<bool>? _probe;
-    readonly Stopwatch _sinceProbe = new();
+    readonly IDisposable? _changes;
+    volatile bool _changed = true;
     bool _lastProbe;
 
     /// <param name="reachable">The fixed answer when there is no probe.</param>
     public NetworkReachability(bool reachable = true) => Reachable = reachable;
 
-    NetworkReachability(Func<bool> probe)
+    /// <param name="probe">Asks the machine; called on the reading thread.</param>
+    /// <param name="listen">Subscribes a handler, called on any thread when the machine's network changes; its result unsubscribes.</param>
+    internal NetworkReachability(Func<bool> probe, Func<Action, IDisposable> listen)
     {
         _probe = probe;
         Reachable = true;
+        _changes = listen(() => _changed = true);
     }
 
     /// <summary>The machine's own state: an interface that is up and is not loopback.</summary>
-    public static NetworkReachability FromMachine() => new(HasConnectedInterface);
+    public static NetworkReachability FromMachine() => new(HasConnectedInterface, ListenToSystemChanges);
 
     /// <summary>The fixed answer (used when there is no probe).</summary>
     public bool Reachable { get; set; }
@@ -41,14 +44,17 @@ public sealed class NetworkReachability
         {
             if (ForcedOffline) return false;
             if (_probe is null) return Reachable;
-            if (!_sinceProbe.IsRunning || _sinceProbe.Elapsed.TotalSeconds >= ProbeIntervalSeconds)
+            if (_changed)
             {
+                // Cleared first, so that a change during the probe is seen at the next read.
+                _changed = false;
                 _lastProbe = _probe();
-                _sinceProbe.Restart();
             }
             return _lastProbe;
         }
     }
+
+    public void Dispose() => _changes?.Dispose();
 
     static bool HasConnectedInterface()
     {
@@ -65,5 +71,34 @@ public sealed class NetworkReachability
             // A machine that cannot be asked is taken as connected: the offline paths only follow a known outage.
             return true;
         }
+    }
+
+    static IDisposable ListenToSystemChanges(Action changed)
+    {
+        NetworkAddressChangedEventHandler address = (_, _) => changed();
+        NetworkAvailabilityChangedEventHandler availability = (_, _) => changed();
+        try
+        {
+            NetworkChange.NetworkAddressChanged += address;
+            NetworkChange.NetworkAvailabilityChanged += availability;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException or IOException or System.Net.Sockets.SocketException)
+        {
+            // A machine that cannot report changes keeps its first answer rather than failing the start.
+            NetworkChange.NetworkAddressChanged -= address;
+            return new Unsubscriber(() => { });
+        }
+        return new Unsubscriber(() =>
+        {
+            NetworkChange.NetworkAddressChanged -= address;
+            NetworkChange.NetworkAvailabilityChanged -= availability;
+        });
+    }
+
+    sealed class Unsubscriber(Action unsubscribe) : IDisposable
+    {
+        Action? _unsubscribe = unsubscribe;
+
+        public void Dispose() => Interlocked.Exchange(ref _unsubscribe, null)?.Invoke();
     }
 }

@@ -64,7 +64,8 @@ internal sealed class PointerRouter
         _clickTarget = FindHandler(hit, Kind.Click);
         _dragTarget = FindHandler(hit, Kind.Drag);
         Data.PressTarget = downTarget ?? _clickTarget;
-        if (hit?.GetComponentInParent<Selectable>() is { } selectable) _ui.Selected = selectable;
+        // A button pressed on the way (an advert's close, a menu) leaves the keys with the slider they were moving.
+        if (hit?.GetComponentInParent<Selectable>() is { TakesNudges: true } selectable) _ui.Selected = selectable;
         if (downTarget is not null) Send(downTarget, Kind.Down);
     }
 

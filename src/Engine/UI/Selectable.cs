@@ -6,6 +6,9 @@ public abstract class Selectable : Behaviour
     /// <summary>Whether the control reacts to input (default true).</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>Whether keyboard and wheel nudges mean something to this control, so that pressing it makes it <see cref="UiSystem.Selected"/>.</summary>
+    protected internal virtual bool TakesNudges => false;
+
     /// <summary>True when enabled, active, <see cref="Interactable"/> and under no non-interactable group.</summary>
     public bool IsInteractable()
     {

@@ -26,6 +26,8 @@ public sealed class Slider : Selectable, IPointerDownHandler, IDragHandler
     RectTransform? _fillRect;
     RectTransform? _handleRect;
 
+    protected internal override bool TakesNudges => true;
+
     /// <summary>Raised with the new value when it changes through input or <see cref="Value"/>.</summary>
     public event Action<float>? ValueChanged;
 

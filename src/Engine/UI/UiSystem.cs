@@ -34,7 +34,7 @@ public sealed class UiSystem
     /// </summary>
     public Func<Vector2, GameObject?> WorldHitTest { get; set; }
 
-    /// <summary>The control that keyboard and wheel input go to: the last one pressed, or one set by the game.</summary>
+    /// <summary>The control that keyboard and wheel input go to: the last one pressed that takes them (a slider), or one set by the game.</summary>
     public Selectable? Selected
     {
         get => _selected is { IsDestroyed: false } ? _selected : null;

@@ -17,7 +17,7 @@ public static class EmergencyNextButton
     public static Button Create(Scene scene)
     {
         var canvas = OverlayKit.Canvas(scene, "EmergencyNextButton", SortingOrder);
-        var button = OverlayKit.Button(canvas.Transform, "Next", "Next", OverlayKit.Bottom, new Vector2(0f, 330f), new Vector2(420f, 140f), OverlayPalette.Gold, 60f);
+        var button = OverlayKit.Button(canvas.Transform, "Next", "Next", UiLayout.Bottom, new Vector2(0f, 330f), new Vector2(420f, 140f), OverlayPalette.Gold, 60f);
         button.GameObject.SetActive(false);
         return button;
     }

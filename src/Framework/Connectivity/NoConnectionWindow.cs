@@ -50,14 +50,14 @@ public sealed class NoConnectionWindow : Behaviour
     /// <summary>Builds the window under <paramref name="parent"/> (a UI element covering the screen), hidden.</summary>
     public static NoConnectionWindow Instantiate(Transform parent)
     {
-        var root = OverlayKit.Stretch(parent, "NoConnectionWindow");
+        var root = UiLayout.Stretch(parent, "NoConnectionWindow");
         var window = root.GameObject.AddComponent<NoConnectionWindow>();
         window.blackScreen = OverlayKit.Blocker(root, "BlackScreen", new Color(0f, 0f, 0f, 0f));
-        window.frameTransform = OverlayKit.Node(root, "Frame", OverlayKit.Centre, Vector2.Zero, new Vector2(1100f, 720f));
+        window.frameTransform = UiLayout.Node(root, "Frame", UiLayout.Centre, Vector2.Zero, new Vector2(1100f, 720f));
         var face = OverlayKit.Card(window.frameTransform, "Card", Vector2.Zero, new Vector2(1100f, 720f));
-        window.icon = OverlayKit.Box(face.Transform, "Icon", OverlayKit.Top, new Vector2(0f, -170f), new Vector2(200f), Color.Black, 100f);
-        OverlayKit.Label(window.icon.Transform, "Mark", "!", 150f, Color.White, OverlayKit.Centre, Vector2.Zero, new Vector2(200f));
-        window.text = OverlayKit.Label(face.Transform, "Text", EnglishText, 70f, OverlayPalette.Ink, OverlayKit.Bottom, new Vector2(0f, 190f), new Vector2(1000f, 260f));
+        window.icon = UiLayout.Box(face.Transform, "Icon", UiLayout.Top, new Vector2(0f, -170f), new Vector2(200f), Color.Black, 100f);
+        OverlayKit.Label(window.icon.Transform, "Mark", "!", 150f, Color.White, UiLayout.Centre, Vector2.Zero, new Vector2(200f));
+        window.text = OverlayKit.Label(face.Transform, "Text", EnglishText, 70f, OverlayPalette.Ink, UiLayout.Bottom, new Vector2(0f, 190f), new Vector2(1000f, 260f));
         window.blackScreen.Enabled = false;
         window.frameTransform.GameObject.SetActive(false);
         return window;

@@ -43,10 +43,10 @@ public sealed class GdprDialog : Behaviour
         dialog.blackScreen = OverlayKit.Blocker(template.Transform, "BlackScreen", OverlayPalette.Dim);
 
         var face = OverlayKit.Card(template.Transform, "Card", Vector2.Zero, new Vector2(940f, 1240f));
-        OverlayKit.Label(face.Transform, "Title", "Your privacy", 76f, OverlayPalette.Ink, OverlayKit.Top, new Vector2(0f, -110f), new Vector2(840f, 110f));
-        dialog.messageText = OverlayKit.Label(face.Transform, "Message", settings.Message, 50f, OverlayPalette.Ink, OverlayKit.Centre, new Vector2(0f, 90f), new Vector2(820f, 680f));
-        dialog.privacyPolicyButton = OverlayKit.Button(face.Transform, "PrivacyPolicy", "Privacy policy", OverlayKit.Bottom, new Vector2(0f, 330f), new Vector2(560f, 120f), OverlayPalette.Sky, 46f);
-        dialog.acceptButton = OverlayKit.Button(face.Transform, "Accept", "Accept", OverlayKit.Bottom, new Vector2(0f, 160f), new Vector2(620f, 150f), OverlayPalette.Mint, 64f);
+        OverlayKit.Label(face.Transform, "Title", "Your privacy", 76f, OverlayPalette.Ink, UiLayout.Top, new Vector2(0f, -110f), new Vector2(840f, 110f));
+        dialog.messageText = OverlayKit.Label(face.Transform, "Message", settings.Message, 50f, OverlayPalette.Ink, UiLayout.Centre, new Vector2(0f, 90f), new Vector2(820f, 680f));
+        dialog.privacyPolicyButton = OverlayKit.Button(face.Transform, "PrivacyPolicy", "Privacy policy", UiLayout.Bottom, new Vector2(0f, 330f), new Vector2(560f, 120f), OverlayPalette.Sky, 46f);
+        dialog.acceptButton = OverlayKit.Button(face.Transform, "Accept", "Accept", UiLayout.Bottom, new Vector2(0f, 160f), new Vector2(620f, 150f), OverlayPalette.Mint, 64f);
         return template;
     }
 

@@ -61,6 +61,12 @@ public sealed class AbTests
         _instance = this;
     }
 
+    /// <summary>Gives up the global slot when this is the registered instance, so that the next scene's registry takes it quietly.</summary>
+    public void UnregisterAsGlobal()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
+
     /// <summary>Forgets the global registry, so that the next game starts as on a fresh launch (tests do this between games).</summary>
     internal static void ForgetGlobal() => _instance = null;
 

@@ -140,6 +140,8 @@ public sealed partial class Main : Behaviour
         LiveScene.Reload();
     }
 
+    protected override void OnDestroy() => abTests?.UnregisterAsGlobal();
+
     /// <summary>Runs one level after another, for ever; a level that cannot be loaded ends the loop.</summary>
     public IEnumerator CoGameLoop()
     {

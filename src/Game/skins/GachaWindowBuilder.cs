@@ -14,41 +14,41 @@ internal static class GachaWindowBuilder
 
     public static GachaWindow Build(Transform hud)
     {
-        var holder = UiFactory.Stretch(hud, "GachaWindow").GameObject;
+        var holder = UiLayout.Stretch(hud, "GachaWindow").GameObject;
         var window = holder.AddComponent<GachaWindow>();
-        var root = UiFactory.Stretch(holder.Transform, "Root");
+        var root = UiLayout.Stretch(holder.Transform, "Root");
         window._root = root.GameObject;
         WindowKit.Shade(root.Transform, "Background", Materials.Hex("#FFE3EE"));
-        UiFactory.Box(root.Transform, "Stripe", UiFactory.Bottom, new Vector2(0f, 330f), new Vector2(1400f, 660f), Materials.Hex("#FFC6DA"), 0f);
+        UiLayout.Box(root.Transform, "Stripe", UiLayout.Bottom, new Vector2(0f, 330f), new Vector2(1400f, 660f), Materials.Hex("#FFC6DA"), 0f);
 
-        var image = UiFactory.Node(root.Transform, "Machine", UiFactory.Centre, new Vector2(0f, 130f), new Vector2(1080f)).GameObject.AddComponent<RawImage>();
+        var image = UiLayout.Node(root.Transform, "Machine", UiLayout.Centre, new Vector2(0f, 130f), new Vector2(1080f)).GameObject.AddComponent<RawImage>();
         image.RaycastTarget = false;
         window._capsuleMachineImage = image;
 
-        var ui = UiFactory.Stretch(root.Transform, "Ui");
+        var ui = UiLayout.Stretch(root.Transform, "Ui");
         window._uiRoot = ui.GameObject.AddComponent<CanvasGroup>();
         WindowKit.Title(ui.Transform, "CAPSULE TOY", new Vector2(0f, -290f), 780f);
 
-        var counter = UiFactory.Box(ui.Transform, "CoinCounter", UiFactory.Top, new Vector2(0f, -440f), new Vector2(330f, 110f), UiPalette.Ink, 55f);
-        UiFactory.Box(counter.Transform, "Face", UiFactory.Centre, new Vector2(0f, 3f), new Vector2(310f, 92f), UiPalette.InkSoft, 46f);
+        var counter = UiLayout.Box(ui.Transform, "CoinCounter", UiLayout.Top, new Vector2(0f, -440f), new Vector2(330f, 110f), UiPalette.Ink, 55f);
+        UiLayout.Box(counter.Transform, "Face", UiLayout.Centre, new Vector2(0f, 3f), new Vector2(310f, 92f), UiPalette.InkSoft, 46f);
         UiIcons.Capsule(counter.Transform, "Icon", new Vector2(-105f, 2f), 88f);
-        window._coinCount = UiFactory.Label(counter.Transform, "Count", "0", 70f, UiPalette.White, UiFactory.Centre, new Vector2(40f, 4f), new Vector2(200f, 100f));
+        window._coinCount = UiFactory.Label(counter.Transform, "Count", "0", 70f, UiPalette.White, UiLayout.Centre, new Vector2(40f, 4f), new Vector2(200f, 100f));
 
-        var coin = WindowKit.Button(ui.Transform, "CoinButton", UiFactory.Bottom, CoinButtonPosition, DrawButtonSize, UiPalette.Pink, "", 10f);
-        UiFactory.Label(coin.Body, "Label", "SPIN", 82f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 38f), new Vector2(400f, 100f));
+        var coin = WindowKit.Button(ui.Transform, "CoinButton", UiLayout.Bottom, CoinButtonPosition, DrawButtonSize, UiPalette.Pink, "", 10f);
+        UiFactory.Label(coin.Body, "Label", "SPIN", 82f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 38f), new Vector2(400f, 100f));
         UiIcons.Capsule(coin.Body, "Icon", new Vector2(-46f, -52f), 70f);
-        UiFactory.Label(coin.Body, "Price", "×1", 58f, UiPalette.White, UiFactory.Centre, new Vector2(30f, -50f), new Vector2(140f, 80f));
+        UiFactory.Label(coin.Body, "Price", "×1", 58f, UiPalette.White, UiLayout.Centre, new Vector2(30f, -50f), new Vector2(140f, 80f));
         window._coinButton = coin.Button;
-        window._grayOverlayOnCoinButton = WindowKit.Cover(ui.Transform, "CoinCover", UiFactory.Bottom, CoinButtonPosition, DrawButtonSize);
+        window._grayOverlayOnCoinButton = WindowKit.Cover(ui.Transform, "CoinCover", UiLayout.Bottom, CoinButtonPosition, DrawButtonSize);
 
-        var reward = WindowKit.Button(ui.Transform, "RewardButton", UiFactory.Bottom, RewardButtonPosition, DrawButtonSize, UiPalette.Mint, "", 10f);
-        UiFactory.Label(reward.Body, "Label", "FREE SPIN", 66f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 38f), new Vector2(420f, 100f));
+        var reward = WindowKit.Button(ui.Transform, "RewardButton", UiLayout.Bottom, RewardButtonPosition, DrawButtonSize, UiPalette.Mint, "", 10f);
+        UiFactory.Label(reward.Body, "Label", "FREE SPIN", 66f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 38f), new Vector2(420f, 100f));
         UiIcons.Video(reward.Body, "Icon", new Vector2(0f, -52f), 84f);
         window._rewardButton = reward.Button;
-        window._grayOverlayOnRewardButton = WindowKit.Cover(ui.Transform, "RewardCover", UiFactory.Bottom, RewardButtonPosition, DrawButtonSize);
+        window._grayOverlayOnRewardButton = WindowKit.Cover(ui.Transform, "RewardCover", UiLayout.Bottom, RewardButtonPosition, DrawButtonSize);
 
-        var close = FxButtonFactory.Create(ui.Transform, "CloseButton", UiFactory.TopLeft, new Vector2(120f, -150f), new Vector2(150f), UiPalette.Coral, 75f);
-        UiFactory.Label(close.Body, "Label", "×", 120f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 6f), new Vector2(150f));
+        var close = FxButtonFactory.Create(ui.Transform, "CloseButton", UiLayout.TopLeft, new Vector2(120f, -150f), new Vector2(150f), UiPalette.Coral, 75f);
+        UiFactory.Label(close.Body, "Label", "×", 120f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 6f), new Vector2(150f));
         window._closeButton = close.Button;
         return window;
     }

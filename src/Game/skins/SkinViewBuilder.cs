@@ -42,7 +42,7 @@ internal static class SkinViewBuilder
         view.RewardParent = reward;
         reward.SetActive(false);
 
-        var labels = UiFactory.Stretch(hud, "SkinLabels").GameObject;
+        var labels = UiLayout.Stretch(hud, "SkinLabels").GameObject;
         view.labels = labels;
         AddHeader(labels.Transform);
 
@@ -57,11 +57,11 @@ internal static class SkinViewBuilder
 
     static void AddHeader(Transform labels)
     {
-        var ribbon = UiFactory.Box(labels, "Title", UiFactory.Top, new Vector2(0f, -290f), new Vector2(560f, 140f), UiPalette.Ink, 70f);
-        UiFactory.Box(ribbon.Transform, "Face", UiFactory.Centre, new Vector2(0f, 6f), new Vector2(532f, 112f), UiPalette.SkyDark, 56f);
-        UiFactory.Label(ribbon.Transform, "Text", "SKINS", 84f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 8f), new Vector2(520f, 120f));
-        var hint = UiFactory.Box(labels, "Hint", UiFactory.Bottom, new Vector2(0f, 230f), new Vector2(640f, 86f), UiPalette.InkSoft, 43f);
-        UiFactory.Label(hint.Transform, "Text", "<   DRAG TO BROWSE   >", 44f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(620f, 80f));
+        var ribbon = UiLayout.Box(labels, "Title", UiLayout.Top, new Vector2(0f, -290f), new Vector2(560f, 140f), UiPalette.Ink, 70f);
+        UiLayout.Box(ribbon.Transform, "Face", UiLayout.Centre, new Vector2(0f, 6f), new Vector2(532f, 112f), UiPalette.SkyDark, 56f);
+        UiFactory.Label(ribbon.Transform, "Text", "SKINS", 84f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 8f), new Vector2(520f, 120f));
+        var hint = UiLayout.Box(labels, "Hint", UiLayout.Bottom, new Vector2(0f, 230f), new Vector2(640f, 86f), UiPalette.InkSoft, 43f);
+        UiFactory.Label(hint.Transform, "Text", "<   DRAG TO BROWSE   >", 44f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 2f), new Vector2(620f, 80f));
     }
 
     static SkinSelectBoxes BuildSet(Scene scene, Transform strip, string name, IEnumerable<SkinBoxCatalog.Box> entries, Transform labels, Camera? camera, Canvas canvas)
@@ -114,15 +114,15 @@ internal static class SkinViewBuilder
 
     static void AddLabel(Transform labels, SkinSelectBox box, Camera? camera, Canvas canvas, string setName)
     {
-        var anchor = UiFactory.Node(labels, $"{setName}_{box.id}", Vector2.Zero, Vector2.Zero, new Vector2(300f, 140f));
+        var anchor = UiLayout.Node(labels, $"{setName}_{box.id}", Vector2.Zero, Vector2.Zero, new Vector2(300f, 140f));
         var follower = anchor.GameObject.AddComponent<SkinBoxLabel>();
         follower.box = box;
         follower.camera = camera;
         follower.canvas = canvas;
         follower.offset = new Vector3(0f, -0.75f, 0f);
-        var content = UiFactory.Stretch(anchor.Transform, "Content").GameObject;
+        var content = UiLayout.Stretch(anchor.Transform, "Content").GameObject;
         follower.content = content;
-        var group = UiFactory.Stretch(content.Transform, "Canvas").GameObject;
+        var group = UiLayout.Stretch(content.Transform, "Canvas").GameObject;
         box.canvas = group;
 
         box.lockRoot = Pill(group.Transform, "LevelLock", UiPalette.SkyDark, out var levelText, 2);
@@ -143,9 +143,9 @@ internal static class SkinViewBuilder
 
     static GameObject Pill(Transform parent, string name, Color face, out Text text, int lines)
     {
-        var edge = UiFactory.Box(parent, name, UiFactory.Centre, Vector2.Zero, new Vector2(290f, 112f), UiPalette.Ink, 56f);
-        UiFactory.Box(edge.Transform, "Face", UiFactory.Centre, new Vector2(0f, 4f), new Vector2(274f, 96f), face, 48f);
-        text = UiFactory.Label(edge.Transform, "Text", "", lines == 2 ? 42f : 50f, UiPalette.White, UiFactory.Centre, new Vector2(34f, 4f), new Vector2(190f, 104f));
+        var edge = UiLayout.Box(parent, name, UiLayout.Centre, Vector2.Zero, new Vector2(290f, 112f), UiPalette.Ink, 56f);
+        UiLayout.Box(edge.Transform, "Face", UiLayout.Centre, new Vector2(0f, 4f), new Vector2(274f, 96f), face, 48f);
+        text = UiFactory.Label(edge.Transform, "Text", "", lines == 2 ? 42f : 50f, UiPalette.White, UiLayout.Centre, new Vector2(34f, 4f), new Vector2(190f, 104f));
         text.Wrap = true;
         return edge.GameObject;
     }

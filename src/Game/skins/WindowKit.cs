@@ -9,7 +9,7 @@ internal static class WindowKit
     /// <summary>A full-screen shade that stops presses from reaching what lies under the window.</summary>
     public static Image Shade(Transform parent, string name, Color color)
     {
-        var shade = UiFactory.Fill(parent, name, 0f, color, 0f);
+        var shade = UiLayout.Fill(parent, name, 0f, color, 0f);
         shade.RaycastTarget = true;
         return shade;
     }
@@ -18,7 +18,7 @@ internal static class WindowKit
     public static FxButtonParts Button(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, string label, float fontSize)
     {
         var parts = FxButtonFactory.Create(parent, name, anchor, position, size, face, size.Y * 0.5f);
-        UiFactory.Label(parts.Body, "Label", label, fontSize, UiPalette.White, UiFactory.Centre, new Vector2(0f, 6f), size);
+        UiFactory.Label(parts.Body, "Label", label, fontSize, UiPalette.White, UiLayout.Centre, new Vector2(0f, 6f), size);
         return parts;
     }
 
@@ -28,7 +28,7 @@ internal static class WindowKit
     /// </summary>
     public static GameObject Cover(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var cover = UiFactory.Box(parent, name, anchor, position, size, new Color(0.45f, 0.47f, 0.55f, 0.82f), size.Y * 0.5f);
+        var cover = UiLayout.Box(parent, name, anchor, position, size, new Color(0.45f, 0.47f, 0.55f, 0.82f), size.Y * 0.5f);
         cover.RaycastTarget = true;
         return cover.GameObject;
     }
@@ -36,9 +36,9 @@ internal static class WindowKit
     /// <summary>A title on a gold ribbon.</summary>
     public static void Title(Transform parent, string text, Vector2 position, float width)
     {
-        var ribbon = UiFactory.Box(parent, "Title", UiFactory.Top, position, new Vector2(width, 150f), UiPalette.Ink, 75f);
-        UiFactory.Box(ribbon.Transform, "Face", UiFactory.Centre, new Vector2(0f, 6f), new Vector2(width - 28f, 122f), UiPalette.Gold, 61f);
-        UiFactory.Box(ribbon.Transform, "Shine", UiFactory.Centre, new Vector2(0f, 36f), new Vector2(width - 120f, 26f), new Color(1f, 1f, 1f, 0.4f), 13f);
-        UiFactory.Label(ribbon.Transform, "Text", text, 86f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 8f), new Vector2(width - 40f, 130f));
+        var ribbon = UiLayout.Box(parent, "Title", UiLayout.Top, position, new Vector2(width, 150f), UiPalette.Ink, 75f);
+        UiLayout.Box(ribbon.Transform, "Face", UiLayout.Centre, new Vector2(0f, 6f), new Vector2(width - 28f, 122f), UiPalette.Gold, 61f);
+        UiLayout.Box(ribbon.Transform, "Shine", UiLayout.Centre, new Vector2(0f, 36f), new Vector2(width - 120f, 26f), new Color(1f, 1f, 1f, 0.4f), 13f);
+        UiFactory.Label(ribbon.Transform, "Text", text, 86f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 8f), new Vector2(width - 40f, 130f));
     }
 }

@@ -22,14 +22,14 @@ internal static class DebugMenuBuilder
         rect.SizeDelta = Vector2.Zero;
         var menu = template.AddComponent<DebugMenuBase>();
 
-        var visible = UiFactory.Stretch(template.Transform, "Visible");
+        var visible = UiLayout.Stretch(template.Transform, "Visible");
         menu.VisibleRoot = visible.GameObject;
         var dim = visible.GameObject.AddComponent<Image>();
         dim.Color = UiPalette.Shield;
 
-        var card = UiFactory.Box(visible.Transform, "Card", UiFactory.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), CardEdge, 48f);
-        var face = UiFactory.Fill(card.Transform, "Face", 8f, UiPalette.Cream, 42f).Transform;
-        UiFactory.Label(face, "Title", "DEBUG", 72f, UiPalette.Gold, UiFactory.Top, new Vector2(0f, -70f), new Vector2(600f, 100f));
+        var card = UiLayout.Box(visible.Transform, "Card", UiLayout.Centre, Vector2.Zero, new Vector2(CardWidth, CardHeight), CardEdge, 48f);
+        var face = UiLayout.Fill(card.Transform, "Face", 8f, UiPalette.Cream, 42f).Transform;
+        UiFactory.Label(face, "Title", "DEBUG", 72f, UiPalette.Gold, UiLayout.Top, new Vector2(0f, -70f), new Vector2(600f, 100f));
 
         menu.VersionsText = Info(face, "Versions", new Vector2(0f, -215f), 150f);
         menu.ResolutionText = Info(face, "Resolution", new Vector2(0f, -320f), 50f);
@@ -44,9 +44,9 @@ internal static class DebugMenuBuilder
 
         y -= RowHeight + RowGap;
         menu.LevelButton = Action(face, "LevelButton", "SET LEVEL", new Vector2(-220f, y), UiPalette.Mint);
-        var entry = UiFactory.Box(face, "LevelEntry", UiFactory.Top, new Vector2(230f, y), new Vector2(360f, RowHeight - 16f), UiPalette.Ink, 28f);
-        var field = UiFactory.Fill(entry.Transform, "Field", 6f, UiPalette.White, 22f);
-        menu.TestLevelText = UiFactory.Label(field.Transform, "Digits", "", 56f, UiPalette.Ink, UiFactory.Centre, Vector2.Zero, new Vector2(340f, RowHeight - 20f));
+        var entry = UiLayout.Box(face, "LevelEntry", UiLayout.Top, new Vector2(230f, y), new Vector2(360f, RowHeight - 16f), UiPalette.Ink, 28f);
+        var field = UiLayout.Fill(entry.Transform, "Field", 6f, UiPalette.White, 22f);
+        menu.TestLevelText = UiFactory.Label(field.Transform, "Digits", "", 56f, UiPalette.Ink, UiLayout.Centre, Vector2.Zero, new Vector2(340f, RowHeight - 20f));
         menu.TestLevelText.OutlineWidth = 0f;
         menu.TestLevelText.ShadowColor = Color.Clear;
 
@@ -66,7 +66,7 @@ internal static class DebugMenuBuilder
     /// <summary>Ink text in the card, upper left, <paramref name="height"/> high.</summary>
     static Text Info(Transform parent, string name, Vector2 position, float height, float width = CardWidth - 100f)
     {
-        var text = UiFactory.Label(parent, name, "", InfoSize, UiPalette.Ink, UiFactory.Top, position, new Vector2(width, height));
+        var text = UiFactory.Label(parent, name, "", InfoSize, UiPalette.Ink, UiLayout.Top, position, new Vector2(width, height));
         text.Alignment = TextAlignment.UpperLeft;
         text.Bold = false;
         text.OutlineWidth = 0f;
@@ -76,21 +76,21 @@ internal static class DebugMenuBuilder
 
     static Button Action(Transform parent, string name, string label, Vector2 position, Color face)
     {
-        var parts = FxButtonFactory.Create(parent, name, UiFactory.Top, position, new Vector2(400f, RowHeight), face, 40f);
-        UiFactory.Label(parts.Body, "Label", label, ButtonText, UiPalette.White, UiFactory.Centre, new Vector2(0f, 4f), new Vector2(380f, RowHeight));
+        var parts = FxButtonFactory.Create(parent, name, UiLayout.Top, position, new Vector2(400f, RowHeight), face, 40f);
+        UiFactory.Label(parts.Body, "Label", label, ButtonText, UiPalette.White, UiLayout.Centre, new Vector2(0f, 4f), new Vector2(380f, RowHeight));
         return parts.Button.GameObject.AddComponent<Button>();
     }
 
     /// <summary>A round check box with the words "FPS VIEW"; the tick shows while it is on.</summary>
     static Toggle FpsToggle(Transform parent, Vector2 position)
     {
-        var root = UiFactory.Node(parent, "FpsToggle", UiFactory.Top, position, new Vector2(400f, RowHeight));
+        var root = UiLayout.Node(parent, "FpsToggle", UiLayout.Top, position, new Vector2(400f, RowHeight));
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
         var toggle = root.GameObject.AddComponent<Toggle>();
-        var box = UiFactory.Box(root.Transform, "Box", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f), UiPalette.Ink, 24f);
-        UiFactory.Fill(box.Transform, "Inside", 8f, UiPalette.White, 18f);
-        toggle.Checkmark = UiFactory.Fill(box.Transform, "Tick", 20f, UiPalette.Mint, 10f);
+        var box = UiLayout.Box(root.Transform, "Box", new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(90f), UiPalette.Ink, 24f);
+        UiLayout.Fill(box.Transform, "Inside", 8f, UiPalette.White, 18f);
+        toggle.Checkmark = UiLayout.Fill(box.Transform, "Tick", 20f, UiPalette.Mint, 10f);
         UiFactory.Label(root.Transform, "Label", "FPS VIEW", ButtonText, UiPalette.Ink, new Vector2(0f, 0.5f), new Vector2(240f, 0f), new Vector2(260f, RowHeight)).OutlineWidth = 0f;
         return toggle;
     }

@@ -12,7 +12,7 @@ internal static class FpsViewTemplate
         var rect = template.AddComponent<RectTransform>();
         rect.SetAnchors(Vector2.Zero, Vector2.One);
         rect.SizeDelta = Vector2.Zero;
-        var text = UiFactory.Label(template.Transform, "Text", "", 38f, UiPalette.White, UiFactory.TopLeft, new Vector2(320f, -200f), new Vector2(600f, 160f));
+        var text = UiFactory.Label(template.Transform, "Text", "", 38f, UiPalette.White, UiLayout.TopLeft, new Vector2(320f, -200f), new Vector2(600f, 160f));
         text.Alignment = TextAlignment.UpperLeft;
         text.Enabled = false;
         template.AddComponent<FpsView>().Text = text;

@@ -20,18 +20,18 @@ internal static class FxButtonFactory
 
     public static FxButtonParts Create(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color face, float cornerRadius)
     {
-        var root = UiFactory.Node(parent, name, anchor, position, size);
+        var root = UiLayout.Node(parent, name, anchor, position, size);
         var handler = root.GameObject.AddComponent<PointerHandler>();
         var button = root.GameObject.AddComponent<FxButton>();
         button.PointerHandler = handler;
 
-        var body = UiFactory.Stretch(root.Transform, "Body");
+        var body = UiLayout.Stretch(root.Transform, "Body");
         float edge = MathF.Max(6f, size.Y * 0.05f);
-        var shadow = UiFactory.Fill(body.Transform, "Shadow", 0f, UiPalette.Shadow, cornerRadius);
+        var shadow = UiLayout.Fill(body.Transform, "Shadow", 0f, UiPalette.Shadow, cornerRadius);
         shadow.RectTransform.AnchoredPosition = new Vector2(0f, -edge * 1.5f);
-        var outline = UiFactory.Fill(body.Transform, "Edge", 0f, UiPalette.Ink, cornerRadius);
-        var faceImage = UiFactory.Fill(outline.Transform, "Face", edge, face, MathF.Max(0f, cornerRadius - edge));
-        UiFactory.Box(faceImage.Transform, "Shine", UiFactory.Top, new Vector2(0f, -size.Y * 0.16f),
+        var outline = UiLayout.Fill(body.Transform, "Edge", 0f, UiPalette.Ink, cornerRadius);
+        var faceImage = UiLayout.Fill(outline.Transform, "Face", edge, face, MathF.Max(0f, cornerRadius - edge));
+        UiLayout.Box(faceImage.Transform, "Shine", UiLayout.Top, new Vector2(0f, -size.Y * 0.16f),
             new Vector2(size.X * 0.7f, size.Y * 0.14f), new Color(1f, 1f, 1f, 0.35f), size.Y * 0.07f);
 
         var scale = root.GameObject.AddComponent<ButtonFxScale>();

@@ -3,6 +3,7 @@ using GrowRoll.Engine;
 using GrowRoll.Engine.Animation;
 using GrowRoll.Engine.Rendering;
 using GrowRoll.Engine.Tweens;
+using GrowRoll.Engine.UI;
 using Plovane.HyperCasual;
 
 /// <summary>
@@ -23,18 +24,18 @@ internal static class LevelCompleteBuilder
 
     public static LevelComplete Build(Transform parent)
     {
-        var root = UiFactory.Node(parent, "LevelComplete", UiFactory.Centre, new Vector2(0f, 290f), Size);
+        var root = UiLayout.Node(parent, "LevelComplete", UiLayout.Centre, new Vector2(0f, 290f), Size);
         // Built asleep, so that the banner wakes up with its parts set and hides itself at once.
         root.GameObject.SetActive(false);
         var banner = root.GameObject.AddComponent<LevelComplete>();
 
         // Everything is under one centred part: it pops as a whole, and its rest place does not change with the screen.
-        var pop = UiFactory.Stretch(root.Transform, "Pop").Transform;
+        var pop = UiLayout.Stretch(root.Transform, "Pop").Transform;
         AddBurst(pop);
-        var ribbon = UiFactory.Box(pop, "Ribbon", UiFactory.Centre, Vector2.Zero, Size, UiPalette.GoldDark, Size.Y * 0.5f);
-        UiFactory.Fill(ribbon.Transform, "Face", 12f, UiPalette.Gold, Size.Y * 0.5f - 12f);
-        UiFactory.Box(ribbon.Transform, "Shine", UiFactory.Top, new Vector2(0f, -42f), new Vector2(Size.X - 120f, 34f), new Color(1f, 1f, 1f, 0.35f), 17f);
-        UiFactory.Label(ribbon.Transform, "Label", "LEVEL CLEAR!", 104f, UiPalette.White, UiFactory.Centre, new Vector2(0f, -4f), new Vector2(Size.X - 80f, 140f));
+        var ribbon = UiLayout.Box(pop, "Ribbon", UiLayout.Centre, Vector2.Zero, Size, UiPalette.GoldDark, Size.Y * 0.5f);
+        UiLayout.Fill(ribbon.Transform, "Face", 12f, UiPalette.Gold, Size.Y * 0.5f - 12f);
+        UiLayout.Box(ribbon.Transform, "Shine", UiLayout.Top, new Vector2(0f, -42f), new Vector2(Size.X - 120f, 34f), new Color(1f, 1f, 1f, 0.35f), 17f);
+        UiFactory.Label(ribbon.Transform, "Label", "LEVEL CLEAR!", 104f, UiPalette.White, UiLayout.Centre, new Vector2(0f, -4f), new Vector2(Size.X - 80f, 140f));
         AddSparkles(pop);
 
         var animator = pop.GameObject.AddComponent<Animator>();
@@ -49,11 +50,11 @@ internal static class LevelCompleteBuilder
     // Soft rays turning slowly behind the ribbon.
     static void AddBurst(Transform parent)
     {
-        var burst = UiFactory.Node(parent, "Burst", UiFactory.Centre, Vector2.Zero, new Vector2(10f));
+        var burst = UiLayout.Node(parent, "Burst", UiLayout.Centre, Vector2.Zero, new Vector2(10f));
         const int rays = 6;
         for (int i = 0; i < rays; i++)
         {
-            var ray = UiFactory.Box(burst.Transform, "Ray", UiFactory.Centre, Vector2.Zero, new Vector2(80f, 540f), new Color(1f, 0.95f, 0.7f, 0.32f), 40f);
+            var ray = UiLayout.Box(burst.Transform, "Ray", UiLayout.Centre, Vector2.Zero, new Vector2(80f, 540f), new Color(1f, 0.95f, 0.7f, 0.32f), 40f);
             ray.Transform.LocalRotation = Rotation.AngleAxis(180f / rays * i, Vector3.UnitZ);
         }
         var spin = burst.GameObject.AddComponent<AutoRotator>();
@@ -64,8 +65,8 @@ internal static class LevelCompleteBuilder
     // Two sets of sparkles around the ribbon that take turns.
     static void AddSparkles(Transform parent)
     {
-        var a = UiFactory.Stretch(parent, "SparklesA").Transform;
-        var b = UiFactory.Stretch(parent, "SparklesB").Transform;
+        var a = UiLayout.Stretch(parent, "SparklesA").Transform;
+        var b = UiLayout.Stretch(parent, "SparklesB").Transform;
         Sparkle(a, new Vector2(-400f, 112f), 34f);
         Sparkle(a, new Vector2(330f, -120f), 26f);
         Sparkle(a, new Vector2(470f, 60f), 20f);
@@ -80,8 +81,8 @@ internal static class LevelCompleteBuilder
 
     static void Sparkle(Transform parent, Vector2 position, float size)
     {
-        var glow = UiFactory.Circle(parent, "Sparkle", position, size, UiPalette.GoldLight);
-        UiFactory.Circle(glow.Transform, "Core", Vector2.Zero, size * 0.5f, UiPalette.White);
+        var glow = UiLayout.Circle(parent, "Sparkle", position, size, UiPalette.GoldLight);
+        UiLayout.Circle(glow.Transform, "Core", Vector2.Zero, size * 0.5f, UiPalette.White);
     }
 
     // From a third of the size up past full size and back: a pop.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.UI;
 
 /// <summary>
 /// Builds the level number and the wave bar under the top edge: a track with four round stops and a versus
@@ -15,35 +16,35 @@ internal static class LevelInfoViewBuilder
 
     public static LevelInfoView Build(Transform parent)
     {
-        var root = UiFactory.Node(parent, "LevelInfo", UiFactory.Top, new Vector2(0f, -300f), new Vector2(720f, 300f));
+        var root = UiLayout.Node(parent, "LevelInfo", UiLayout.Top, new Vector2(0f, -300f), new Vector2(720f, 300f));
         var view = root.GameObject.AddComponent<LevelInfoView>();
-        view._levelText = UiFactory.Label(root.Transform, "LevelText", "", 88f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 85f), new Vector2(600f, 110f));
+        view._levelText = UiFactory.Label(root.Transform, "LevelText", "", 88f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 85f), new Vector2(600f, 110f));
 
-        var bar = UiFactory.Node(root.Transform, "WaveBar", UiFactory.Centre, BarPosition, new Vector2(StopSpacing * 4f + 120f, 120f)).Transform;
+        var bar = UiLayout.Node(root.Transform, "WaveBar", UiLayout.Centre, BarPosition, new Vector2(StopSpacing * 4f + 120f, 120f)).Transform;
         float trackLength = StopSpacing * 4f + 20f;
-        var track = UiFactory.Box(bar, "Track", UiFactory.Centre, Vector2.Zero, new Vector2(trackLength, 26f), UiPalette.InkSoft, 13f);
-        UiFactory.Box(track.Transform, "Groove", UiFactory.Centre, Vector2.Zero, new Vector2(trackLength - 16f, 10f), UiPalette.Cream, 5f);
+        var track = UiLayout.Box(bar, "Track", UiLayout.Centre, Vector2.Zero, new Vector2(trackLength, 26f), UiPalette.InkSoft, 13f);
+        UiLayout.Box(track.Transform, "Groove", UiLayout.Centre, Vector2.Zero, new Vector2(trackLength - 16f, 10f), UiPalette.Cream, 5f);
 
         // The marker sits behind the stops, so it shows as a halo around the current one.
-        var marker = UiFactory.Node(bar, "ProgressPoint", UiFactory.Centre, StopPosition(0), new Vector2(MarkerSize));
-        UiFactory.Circle(marker.Transform, "Halo", Vector2.Zero, MarkerSize, UiPalette.Gold);
-        UiFactory.Circle(marker.Transform, "Glow", Vector2.Zero, MarkerSize * 0.86f, UiPalette.GoldLight);
+        var marker = UiLayout.Node(bar, "ProgressPoint", UiLayout.Centre, StopPosition(0), new Vector2(MarkerSize));
+        UiLayout.Circle(marker.Transform, "Halo", Vector2.Zero, MarkerSize, UiPalette.Gold);
+        UiLayout.Circle(marker.Transform, "Glow", Vector2.Zero, MarkerSize * 0.86f, UiPalette.GoldLight);
         view._progressPoint = marker.Transform;
 
         for (int i = 0; i < LevelInfoView.WaveLength - 1; i++)
         {
-            var stop = UiFactory.Circle(bar, $"Stop{i}", StopPosition(i), StopSize, UiPalette.Ink);
-            UiFactory.Circle(stop.Transform, "Face", Vector2.Zero, StopSize * 0.72f, UiPalette.White);
+            var stop = UiLayout.Circle(bar, $"Stop{i}", StopPosition(i), StopSize, UiPalette.Ink);
+            UiLayout.Circle(stop.Transform, "Face", Vector2.Zero, StopSize * 0.72f, UiPalette.White);
             view._progressPosList.Add(stop.Transform);
         }
-        var badge = UiFactory.Box(bar, "VersusStop", UiFactory.Centre, StopPosition(LevelInfoView.WaveLength - 1), new Vector2(116f, 72f), UiPalette.Ink, 36f);
-        UiFactory.Fill(badge.Transform, "Face", 6f, UiPalette.Coral, 30f);
-        view._vsText = UiFactory.Label(badge.Transform, "VsText", "VS", 46f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(110f, 60f));
+        var badge = UiLayout.Box(bar, "VersusStop", UiLayout.Centre, StopPosition(LevelInfoView.WaveLength - 1), new Vector2(116f, 72f), UiPalette.Ink, 36f);
+        UiLayout.Fill(badge.Transform, "Face", 6f, UiPalette.Coral, 30f);
+        view._vsText = UiFactory.Label(badge.Transform, "VsText", "VS", 46f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 2f), new Vector2(110f, 60f));
         view._progressPosList.Add(badge.Transform);
 
         // The frame goes over the stops and under the coins.
-        var frame = UiFactory.Circle(bar, "CoinFrame", StopPosition(0), CoinSize + 10f, UiPalette.White);
-        UiFactory.Circle(frame.Transform, "Ring", Vector2.Zero, CoinSize + 2f, UiPalette.Gold);
+        var frame = UiLayout.Circle(bar, "CoinFrame", StopPosition(0), CoinSize + 10f, UiPalette.White);
+        UiLayout.Circle(frame.Transform, "Ring", Vector2.Zero, CoinSize + 2f, UiPalette.Gold);
         view._coinFrame = frame.Transform;
         frame.GameObject.SetActive(false);
         for (int i = 0; i < LevelInfoView.WaveLength - 1; i++)

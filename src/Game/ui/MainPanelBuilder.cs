@@ -15,9 +15,9 @@ internal static class MainPanelBuilder
 
     public static MainPanel Build(Transform parent)
     {
-        var panelObject = UiFactory.Stretch(parent, "MainPanel");
+        var panelObject = UiLayout.Stretch(parent, "MainPanel");
         var panel = panelObject.GameObject.AddComponent<MainPanel>();
-        var root = UiFactory.Stretch(panelObject.Transform, "Root").Transform;
+        var root = UiLayout.Stretch(panelObject.Transform, "Root").Transform;
         panel._root = root.GameObject;
 
         (panel._overPanel, panel._overReason) = BuildOverPanel(root);
@@ -37,28 +37,28 @@ internal static class MainPanelBuilder
         panel._gachaTutorialFinger = BuildTutorialFinger(root);
         panel._levelComplete = LevelCompleteBuilder.Build(root);
 
-        var close = FxButtonFactory.Create(panelObject.Transform, "CloseSkinButton", UiFactory.TopLeft, new Vector2(120f, -150f), new Vector2(150f), UiPalette.Coral, 75f);
-        UiFactory.Label(close.Body, "Label", "×", 120f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 6f), new Vector2(150f));
+        var close = FxButtonFactory.Create(panelObject.Transform, "CloseSkinButton", UiLayout.TopLeft, new Vector2(120f, -150f), new Vector2(150f), UiPalette.Coral, 75f);
+        UiFactory.Label(close.Body, "Label", "×", 120f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 6f), new Vector2(150f));
         panel._closeSkinButton = close.Button;
         return panel;
     }
 
     static FxButtonParts SideButton(Transform parent, string name, Vector2 position, Color face, string label)
     {
-        var parts = FxButtonFactory.Create(parent, name, UiFactory.TopLeft, position, HudLayout.SideButtonSize, face, 50f);
-        UiFactory.Label(parts.Body, "Label", label, 40f, UiPalette.White, UiFactory.Bottom, new Vector2(0f, 36f), new Vector2(180f, 50f));
+        var parts = FxButtonFactory.Create(parent, name, UiLayout.TopLeft, position, HudLayout.SideButtonSize, face, 50f);
+        UiFactory.Label(parts.Body, "Label", label, 40f, UiPalette.White, UiLayout.Bottom, new Vector2(0f, 36f), new Vector2(180f, 50f));
         return parts;
     }
 
     static GameObject Mark(Transform body) =>
-        UiIcons.Mark(body, "Notification", UiFactory.TopRight, new Vector2(-8f, -8f), MarkSize).GameObject;
+        UiIcons.Mark(body, "Notification", UiLayout.TopRight, new Vector2(-8f, -8f), MarkSize).GameObject;
 
     static (GameObject, Text) BuildOverPanel(Transform root)
     {
-        var over = UiFactory.Fill(root, "OverPanel", 0f, UiPalette.Dim, 0f);
-        UiFactory.Label(over.Transform, "Title", "OOPS!", 170f, UiPalette.Coral, UiFactory.Centre, new Vector2(0f, 300f), new Vector2(900f, 200f));
-        var reason = UiFactory.Label(over.Transform, "Reason", "", 64f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 170f), new Vector2(980f, 90f));
-        UiFactory.Label(over.Transform, "Hint", "Try again!", 84f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 60f), new Vector2(900f, 110f));
+        var over = UiLayout.Fill(root, "OverPanel", 0f, UiPalette.Dim, 0f);
+        UiFactory.Label(over.Transform, "Title", "OOPS!", 170f, UiPalette.Coral, UiLayout.Centre, new Vector2(0f, 300f), new Vector2(900f, 200f));
+        var reason = UiFactory.Label(over.Transform, "Reason", "", 64f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 170f), new Vector2(980f, 90f));
+        UiFactory.Label(over.Transform, "Hint", "Try again!", 84f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 60f), new Vector2(900f, 110f));
         over.GameObject.SetActive(false);
         return (over.GameObject, reason);
     }
@@ -66,12 +66,12 @@ internal static class MainPanelBuilder
     // A hand sliding along the slider, under a line of text.
     static GameObject BuildStartHint(Transform root)
     {
-        var hint = UiFactory.Node(root, "StartHint", UiFactory.Bottom, HudLayout.SliderPosition, new Vector2(HudLayout.SliderTrackLength, 200f));
+        var hint = UiLayout.Node(root, "StartHint", UiLayout.Bottom, HudLayout.SliderPosition, new Vector2(HudLayout.SliderTrackLength, 200f));
         // Close above the slider, below where the ball stands at the start.
-        var caption = UiFactory.Box(hint.Transform, "Caption", UiFactory.Centre, new Vector2(0f, 130f), new Vector2(600f, 80f), UiPalette.InkSoft, 40f);
-        UiFactory.Label(caption.Transform, "Text", "SLIDE TO CHANGE SIZE", 46f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 2f), new Vector2(580f, 74f));
+        var caption = UiLayout.Box(hint.Transform, "Caption", UiLayout.Centre, new Vector2(0f, 130f), new Vector2(600f, 80f), UiPalette.InkSoft, 40f);
+        UiFactory.Label(caption.Transform, "Text", "SLIDE TO CHANGE SIZE", 46f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 2f), new Vector2(580f, 74f));
         var swing = Swinging(hint.Transform, new Vector3(HudLayout.SliderTrackLength * 0.38f, 0f, 0f), 2.2f);
-        UiIcons.Finger(swing, "Finger", UiFactory.Centre, new Vector2(0f, -10f), 150f);
+        UiIcons.Finger(swing, "Finger", UiLayout.Centre, new Vector2(0f, -10f), 150f);
         return hint.GameObject;
     }
 
@@ -79,8 +79,8 @@ internal static class MainPanelBuilder
     static GameObject BuildTutorialFinger(Transform root)
     {
         var tip = HudLayout.CapsuleButtonPosition + new Vector2(HudLayout.SideButtonSize.X * 0.35f, -HudLayout.SideButtonSize.Y * 0.3f);
-        var finger = UiFactory.Node(root, "GachaTutorialFinger", UiFactory.TopLeft, tip, new Vector2(10f));
-        UiIcons.Finger(Swinging(finger.Transform, new Vector3(16f, -16f, 0f), 0.9f), "Finger", UiFactory.Centre, Vector2.Zero, 150f);
+        var finger = UiLayout.Node(root, "GachaTutorialFinger", UiLayout.TopLeft, tip, new Vector2(10f));
+        UiIcons.Finger(Swinging(finger.Transform, new Vector3(16f, -16f, 0f), 0.9f), "Finger", UiLayout.Centre, Vector2.Zero, 150f);
         finger.GameObject.SetActive(false);
         return finger.GameObject;
     }
@@ -88,7 +88,7 @@ internal static class MainPanelBuilder
     // A centred child that swings; centred, so that its rest place does not depend on the screen size.
     static Transform Swinging(Transform parent, Vector3 offset, float period)
     {
-        var swing = UiFactory.Node(parent, "Swing", UiFactory.Centre, Vector2.Zero, new Vector2(10f));
+        var swing = UiLayout.Node(parent, "Swing", UiLayout.Centre, Vector2.Zero, new Vector2(10f));
         var motion = swing.GameObject.AddComponent<SwingMotion>();
         motion.Offset = offset;
         motion.Period = period;

@@ -10,9 +10,9 @@ internal static class MoneyCounterBuilder
     /// <summary>Returns the counter's container (the part that is punched and hidden) and its text.</summary>
     public static (GameObject Parent, Text Text) Build(Transform parent)
     {
-        var pill = UiFactory.Box(parent, "Money", UiFactory.TopRight, new Vector2(-Size.X * 0.5f - 36f, -100f), Size, UiPalette.InkSoft, Size.Y * 0.5f);
+        var pill = UiLayout.Box(parent, "Money", UiLayout.TopRight, new Vector2(-Size.X * 0.5f - 36f, -100f), Size, UiPalette.InkSoft, Size.Y * 0.5f);
         UiIcons.Coin(pill.Transform, "Coin", new Vector2(-Size.X * 0.5f + 54f, 0f), 84f);
-        var text = UiFactory.Label(pill.Transform, "MoneyText", "0", 66f, UiPalette.White, UiFactory.Centre, new Vector2(44f, 2f), new Vector2(Size.X - 120f, 90f));
+        var text = UiFactory.Label(pill.Transform, "MoneyText", "0", 66f, UiPalette.White, UiLayout.Centre, new Vector2(44f, 2f), new Vector2(Size.X - 120f, 90f));
         return (pill.GameObject, text);
     }
 }

@@ -17,7 +17,7 @@ internal static class NiceTextTemplate
         var group = template.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
 
-        var label = UiFactory.Label(template.Transform, "Label", "", 124f, UiPalette.GoldLight, UiFactory.Centre, Vector2.Zero, new Vector2(760f, 170f));
+        var label = UiFactory.Label(template.Transform, "Label", "", 124f, UiPalette.GoldLight, UiLayout.Centre, Vector2.Zero, new Vector2(760f, 170f));
         label.OutlineWidth = 10f;
         label.ShadowOffset = new Vector2(0f, -10f);
         label.ShadowColor = new Color(0f, 0f, 0f, 0.35f);

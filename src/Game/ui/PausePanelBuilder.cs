@@ -17,16 +17,16 @@ internal static class PausePanelBuilder
     public static PausePanel Build(Transform hud, Transform overlayParent)
     {
         // Built asleep, so that the panel wakes up with its parts set; it stays awake to hear Escape while closed.
-        var holder = UiFactory.Stretch(overlayParent, "Pause");
+        var holder = UiLayout.Stretch(overlayParent, "Pause");
         holder.GameObject.SetActive(false);
         var panel = holder.GameObject.AddComponent<PausePanel>();
-        var panelRoot = UiFactory.Stretch(holder.Transform, "PausePanel");
+        var panelRoot = UiLayout.Stretch(holder.Transform, "PausePanel");
         var veil = panelRoot.GameObject.AddComponent<Image>();
         veil.Color = UiPalette.Shield;
 
-        var card = UiFactory.Box(panelRoot.Transform, "Card", UiFactory.Centre, new Vector2(0f, 40f), CardSize, UiPalette.Ink, 70f);
-        UiFactory.Fill(card.Transform, "Face", 12f, UiPalette.Cream, 58f);
-        UiFactory.Label(card.Transform, "Title", "PAUSED", 120f, UiPalette.Sky, UiFactory.Top, new Vector2(0f, -130f), new Vector2(700f, 150f));
+        var card = UiLayout.Box(panelRoot.Transform, "Card", UiLayout.Centre, new Vector2(0f, 40f), CardSize, UiPalette.Ink, 70f);
+        UiLayout.Fill(card.Transform, "Face", 12f, UiPalette.Cream, 58f);
+        UiFactory.Label(card.Transform, "Title", "PAUSED", 120f, UiPalette.Sky, UiLayout.Top, new Vector2(0f, -130f), new Vector2(700f, 150f));
 
         float y = 150f;
         panel._resumeButton = WideButton(card.Transform, "ResumeButton", y, UiPalette.Mint, "RESUME", out _);
@@ -35,9 +35,9 @@ internal static class PausePanelBuilder
         panel._quitButton = WideButton(card.Transform, "QuitButton", y - ButtonGap, UiPalette.Coral, "QUIT", out _);
         panel._root = panelRoot.GameObject;
 
-        var pause = FxButtonFactory.Create(hud, "PauseButton", UiFactory.TopLeft, new Vector2(100f, -100f), new Vector2(120f), UiPalette.Sky, 60f);
-        UiFactory.Box(pause.Body, "LeftBar", UiFactory.Centre, new Vector2(-17f, 4f), new Vector2(20f, 56f), UiPalette.White, 8f).RaycastTarget = false;
-        UiFactory.Box(pause.Body, "RightBar", UiFactory.Centre, new Vector2(17f, 4f), new Vector2(20f, 56f), UiPalette.White, 8f).RaycastTarget = false;
+        var pause = FxButtonFactory.Create(hud, "PauseButton", UiLayout.TopLeft, new Vector2(100f, -100f), new Vector2(120f), UiPalette.Sky, 60f);
+        UiLayout.Box(pause.Body, "LeftBar", UiLayout.Centre, new Vector2(-17f, 4f), new Vector2(20f, 56f), UiPalette.White, 8f).RaycastTarget = false;
+        UiLayout.Box(pause.Body, "RightBar", UiLayout.Centre, new Vector2(17f, 4f), new Vector2(20f, 56f), UiPalette.White, 8f).RaycastTarget = false;
         panel._pauseButton = pause.Button;
         holder.GameObject.SetActive(true);
         return panel;
@@ -45,8 +45,8 @@ internal static class PausePanelBuilder
 
     static FxButton WideButton(Transform card, string name, float y, Color face, string label, out Text text)
     {
-        var parts = FxButtonFactory.Create(card, name, UiFactory.Centre, new Vector2(0f, y), ButtonSize, face, ButtonSize.Y * 0.5f);
-        text = UiFactory.Label(parts.Body, "Label", label, 64f, UiPalette.White, UiFactory.Centre, new Vector2(0f, 4f), ButtonSize);
+        var parts = FxButtonFactory.Create(card, name, UiLayout.Centre, new Vector2(0f, y), ButtonSize, face, ButtonSize.Y * 0.5f);
+        text = UiFactory.Label(parts.Body, "Label", label, 64f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 4f), ButtonSize);
         return parts.Button;
     }
 }

@@ -17,7 +17,7 @@ internal static class SizeSliderBuilder
     public static Slider Build(Transform parent, float min, float max, float start)
     {
         float length = HudLayout.SliderTrackLength;
-        var root = UiFactory.Node(parent, "SizeSlider", UiFactory.Bottom, HudLayout.SliderPosition, new Vector2(length + 300f, 220f));
+        var root = UiLayout.Node(parent, "SizeSlider", UiLayout.Bottom, HudLayout.SliderPosition, new Vector2(length + 300f, 220f));
         var hit = root.GameObject.AddComponent<Image>();
         hit.Color = Color.Clear;
 
@@ -26,18 +26,18 @@ internal static class SizeSliderBuilder
         UiIcons.Ball(root.Transform, "SmallBall", new Vector2(-handleReach - IconGap - SmallBallSize * 0.5f, 0f), SmallBallSize, UiPalette.Sky);
         UiIcons.Ball(root.Transform, "BigBall", new Vector2(handleReach + IconGap + BigBallSize * 0.5f, 0f), BigBallSize, UiPalette.Sky);
 
-        var track = UiFactory.Box(root.Transform, "Track", UiFactory.Centre, Vector2.Zero, new Vector2(length, TrackHeight), UiPalette.Ink, TrackHeight * 0.5f);
-        UiFactory.Fill(track.Transform, "Groove", 9f, UiPalette.Cream, TrackHeight * 0.5f - 9f);
-        var fillArea = UiFactory.Stretch(track.Transform, "FillArea", 9f);
-        var fill = UiFactory.Fill(fillArea.Transform, "Fill", 0f, UiPalette.Sky, TrackHeight * 0.5f - 9f);
+        var track = UiLayout.Box(root.Transform, "Track", UiLayout.Centre, Vector2.Zero, new Vector2(length, TrackHeight), UiPalette.Ink, TrackHeight * 0.5f);
+        UiLayout.Fill(track.Transform, "Groove", 9f, UiPalette.Cream, TrackHeight * 0.5f - 9f);
+        var fillArea = UiLayout.Stretch(track.Transform, "FillArea", 9f);
+        var fill = UiLayout.Fill(fillArea.Transform, "Fill", 0f, UiPalette.Sky, TrackHeight * 0.5f - 9f);
 
         // The handle travels between the track's rounded ends; pointer positions map onto the same span.
-        var handleArea = UiFactory.Node(root.Transform, "HandleArea", UiFactory.Centre, Vector2.Zero, new Vector2(length - TrackHeight, TrackHeight));
+        var handleArea = UiLayout.Node(root.Transform, "HandleArea", UiLayout.Centre, Vector2.Zero, new Vector2(length - TrackHeight, TrackHeight));
         // The slider stretches the handle over the area's height; the size beyond it makes the handle round.
-        var handle = UiFactory.Node(handleArea.Transform, "Handle", UiFactory.Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize - TrackHeight));
-        UiFactory.Fill(handle.Transform, "Shadow", 0f, UiPalette.Shadow, HandleSize * 0.5f).RectTransform.AnchoredPosition = new Vector2(0f, -8f);
-        UiFactory.Fill(handle.Transform, "Edge", 0f, UiPalette.Ink, HandleSize * 0.5f);
-        UiFactory.Fill(handle.Transform, "Face", 9f, UiPalette.White, HandleSize * 0.5f - 9f);
+        var handle = UiLayout.Node(handleArea.Transform, "Handle", UiLayout.Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize - TrackHeight));
+        UiLayout.Fill(handle.Transform, "Shadow", 0f, UiPalette.Shadow, HandleSize * 0.5f).RectTransform.AnchoredPosition = new Vector2(0f, -8f);
+        UiLayout.Fill(handle.Transform, "Edge", 0f, UiPalette.Ink, HandleSize * 0.5f);
+        UiLayout.Fill(handle.Transform, "Face", 9f, UiPalette.White, HandleSize * 0.5f - 9f);
         var ball = UiIcons.Ball(handle.Transform, "Ball", Vector2.Zero, HandleSize * 0.62f, UiPalette.Sky);
 
         var slider = root.GameObject.AddComponent<Slider>();

@@ -46,25 +46,25 @@ internal sealed class HouseAdScreen : Behaviour
         var root = canvas.Transform;
         OverlayKit.Blocker(root, "Backdrop", new Color(0.09f, 0.1f, 0.2f));
 
-        var badge = OverlayKit.Box(root, "Badge", new Vector2(0f, 1f), new Vector2(110f, -100f), new Vector2(130f, 64f), OverlayPalette.Gold, 16f);
-        OverlayKit.Label(badge.Transform, "AD", "AD", 40f, OverlayPalette.Ink, OverlayKit.Centre, Vector2.Zero, new Vector2(130f, 64f));
-        screen._countdown = OverlayKit.Label(root, "Countdown", "", 48f, Color.White, OverlayKit.Top, new Vector2(0f, -100f), new Vector2(620f, 80f), outlined: true);
-        screen._close = OverlayKit.Button(root, "Close", "×", OverlayKit.TopRight, new Vector2(-110f, -100f), new Vector2(120f), OverlayPalette.Coral, 96f);
+        var badge = UiLayout.Box(root, "Badge", new Vector2(0f, 1f), new Vector2(110f, -100f), new Vector2(130f, 64f), OverlayPalette.Gold, 16f);
+        OverlayKit.Label(badge.Transform, "AD", "AD", 40f, OverlayPalette.Ink, UiLayout.Centre, Vector2.Zero, new Vector2(130f, 64f));
+        screen._countdown = OverlayKit.Label(root, "Countdown", "", 48f, Color.White, UiLayout.Top, new Vector2(0f, -100f), new Vector2(620f, 80f), outlined: true);
+        screen._close = OverlayKit.Button(root, "Close", "×", UiLayout.TopRight, new Vector2(-110f, -100f), new Vector2(120f), OverlayPalette.Coral, 96f);
         screen._close.Clicked += screen.Close;
 
         var face = OverlayKit.Card(root, "Card", new Vector2(0f, 40f), new Vector2(900f, 1180f));
-        screen._kind = OverlayKit.Label(face.Transform, "Kind", "", 50f, OverlayPalette.Pink, OverlayKit.Top, new Vector2(0f, -90f), new Vector2(800f, 70f));
-        screen._title = OverlayKit.Label(face.Transform, "Title", "", 84f, OverlayPalette.Ink, OverlayKit.Top, new Vector2(0f, -190f), new Vector2(820f, 120f));
-        OverlayKit.Box(face.Transform, "Glow", OverlayKit.Centre, new Vector2(0f, 40f), new Vector2(460f), new Color(1f, 1f, 1f, 0.9f), 230f);
-        screen._ball = OverlayKit.Box(face.Transform, "Ball", OverlayKit.Centre, new Vector2(0f, 40f), new Vector2(380f), Color.White, 190f);
-        OverlayKit.Box(screen._ball.Transform, "Band", OverlayKit.Centre, Vector2.Zero, new Vector2(380f, 70f), new Color(1f, 1f, 1f, 0.45f), 35f);
-        OverlayKit.Box(screen._ball.Transform, "Shine", OverlayKit.Centre, new Vector2(-90f, 100f), new Vector2(90f), new Color(1f, 1f, 1f, 0.75f), 45f);
-        screen._line = OverlayKit.Label(face.Transform, "Line", "", 46f, OverlayPalette.InkSoft, OverlayKit.Bottom, new Vector2(0f, 330f), new Vector2(780f, 140f));
-        var play = OverlayKit.Button(face.Transform, "Play", "Play now", OverlayKit.Bottom, new Vector2(0f, 170f), new Vector2(560f, 150f), OverlayPalette.Mint, 64f);
+        screen._kind = OverlayKit.Label(face.Transform, "Kind", "", 50f, OverlayPalette.Pink, UiLayout.Top, new Vector2(0f, -90f), new Vector2(800f, 70f));
+        screen._title = OverlayKit.Label(face.Transform, "Title", "", 84f, OverlayPalette.Ink, UiLayout.Top, new Vector2(0f, -190f), new Vector2(820f, 120f));
+        UiLayout.Box(face.Transform, "Glow", UiLayout.Centre, new Vector2(0f, 40f), new Vector2(460f), new Color(1f, 1f, 1f, 0.9f), 230f);
+        screen._ball = UiLayout.Box(face.Transform, "Ball", UiLayout.Centre, new Vector2(0f, 40f), new Vector2(380f), Color.White, 190f);
+        UiLayout.Box(screen._ball.Transform, "Band", UiLayout.Centre, Vector2.Zero, new Vector2(380f, 70f), new Color(1f, 1f, 1f, 0.45f), 35f);
+        UiLayout.Box(screen._ball.Transform, "Shine", UiLayout.Centre, new Vector2(-90f, 100f), new Vector2(90f), new Color(1f, 1f, 1f, 0.75f), 45f);
+        screen._line = OverlayKit.Label(face.Transform, "Line", "", 46f, OverlayPalette.InkSoft, UiLayout.Bottom, new Vector2(0f, 330f), new Vector2(780f, 140f));
+        var play = OverlayKit.Button(face.Transform, "Play", "Play now", UiLayout.Bottom, new Vector2(0f, 170f), new Vector2(560f, 150f), OverlayPalette.Mint, 64f);
         play.Clicked += () => sdk.Record("house advert: play now pressed");
 
-        screen._progressTrack = OverlayKit.Box(root, "ProgressTrack", OverlayKit.Bottom, new Vector2(0f, 120f), new Vector2(900f, 36f), new Color(1f, 1f, 1f, 0.25f), 18f);
-        screen._progress = OverlayKit.Box(screen._progressTrack.Transform, "Progress", OverlayKit.Centre, Vector2.Zero, new Vector2(900f, 36f), OverlayPalette.Gold, 18f);
+        screen._progressTrack = UiLayout.Box(root, "ProgressTrack", UiLayout.Bottom, new Vector2(0f, 120f), new Vector2(900f, 36f), new Color(1f, 1f, 1f, 0.25f), 18f);
+        screen._progress = UiLayout.Box(screen._progressTrack.Transform, "Progress", UiLayout.Centre, Vector2.Zero, new Vector2(900f, 36f), OverlayPalette.Gold, 18f);
         screen._progress.Fill = ImageFill.Horizontal;
         canvas.GameObject.SetActive(false);
         return screen;

@@ -31,17 +31,17 @@ internal sealed class MediationDebuggerScreen : Behaviour
         var root = canvas.Transform;
         OverlayKit.Blocker(root, "Backdrop", OverlayPalette.Dim);
         var face = OverlayKit.Card(root, "Card", Vector2.Zero, new Vector2(1000f, 1760f));
-        OverlayKit.Label(face.Transform, "Title", "Mediation debugger", 64f, OverlayPalette.Ink, OverlayKit.Top, new Vector2(0f, -80f), new Vector2(900f, 90f));
-        screen._state = OverlayKit.Label(face.Transform, "State", "", 36f, OverlayPalette.Ink, OverlayKit.Top, new Vector2(0f, -290f), new Vector2(900f, 300f));
+        OverlayKit.Label(face.Transform, "Title", "Mediation debugger", 64f, OverlayPalette.Ink, UiLayout.Top, new Vector2(0f, -80f), new Vector2(900f, 90f));
+        screen._state = OverlayKit.Label(face.Transform, "State", "", 36f, OverlayPalette.Ink, UiLayout.Top, new Vector2(0f, -290f), new Vector2(900f, 300f));
         screen._state.Alignment = TextAlignment.UpperLeft;
-        OverlayKit.Label(face.Transform, "HistoryTitle", "History", 44f, OverlayPalette.Pink, OverlayKit.Top, new Vector2(0f, -480f), new Vector2(900f, 60f));
-        screen._history = OverlayKit.Label(face.Transform, "History", "", 30f, OverlayPalette.InkSoft, OverlayKit.Top, new Vector2(0f, -830f), new Vector2(900f, 620f));
+        OverlayKit.Label(face.Transform, "HistoryTitle", "History", 44f, OverlayPalette.Pink, UiLayout.Top, new Vector2(0f, -480f), new Vector2(900f, 60f));
+        screen._history = OverlayKit.Label(face.Transform, "History", "", 30f, OverlayPalette.InkSoft, UiLayout.Top, new Vector2(0f, -830f), new Vector2(900f, 620f));
         screen._history.Alignment = TextAlignment.UpperLeft;
 
-        var offline = OverlayKit.Button(face.Transform, "Offline", "", OverlayKit.Bottom, new Vector2(-230f, 320f), new Vector2(420f, 120f), OverlayPalette.Sky, 40f);
+        var offline = OverlayKit.Button(face.Transform, "Offline", "", UiLayout.Bottom, new Vector2(-230f, 320f), new Vector2(420f, 120f), OverlayPalette.Sky, 40f);
         screen._offlineCaption = OverlayKit.Caption(offline);
         offline.Clicked += screen.ToggleOffline;
-        var close = OverlayKit.Button(face.Transform, "Close", "Close", OverlayKit.Bottom, new Vector2(230f, 320f), new Vector2(420f, 120f), OverlayPalette.Coral, 48f);
+        var close = OverlayKit.Button(face.Transform, "Close", "Close", UiLayout.Bottom, new Vector2(230f, 320f), new Vector2(420f, 120f), OverlayPalette.Coral, 48f);
         close.Clicked += screen.Close;
         canvas.GameObject.SetActive(false);
         return screen;
@@ -72,7 +72,7 @@ internal sealed class MediationDebuggerScreen : Behaviour
         {
             var (caption, run) = actions[i];
             float x = (i - (actions.Count - 1) / 2f) * 310f;
-            var button = OverlayKit.Button(face, $"Action{i}", caption, OverlayKit.Bottom, new Vector2(x, 160f), new Vector2(290f, 110f), OverlayPalette.Mint, 34f);
+            var button = OverlayKit.Button(face, $"Action{i}", caption, UiLayout.Bottom, new Vector2(x, 160f), new Vector2(290f, 110f), OverlayPalette.Mint, 34f);
             button.Clicked += () =>
             {
                 Close();

@@ -29,12 +29,12 @@ internal sealed class RatingDialog : Behaviour
         var root = canvas.Transform;
         OverlayKit.Blocker(root, "Dim", OverlayPalette.Dim);
         var face = OverlayKit.Card(root, "Card", Vector2.Zero, new Vector2(900f, 820f));
-        OverlayKit.Label(face.Transform, "Title", "Enjoying GrowRoll?", 72f, OverlayPalette.Ink, OverlayKit.Top, new Vector2(0f, -110f), new Vector2(820f, 100f));
-        OverlayKit.Label(face.Transform, "Line", "Tap a star to rate it on the store.", 44f, OverlayPalette.InkSoft, OverlayKit.Top, new Vector2(0f, -210f), new Vector2(820f, 70f));
+        OverlayKit.Label(face.Transform, "Title", "Enjoying GrowRoll?", 72f, OverlayPalette.Ink, UiLayout.Top, new Vector2(0f, -110f), new Vector2(820f, 100f));
+        OverlayKit.Label(face.Transform, "Line", "Tap a star to rate it on the store.", 44f, OverlayPalette.InkSoft, UiLayout.Top, new Vector2(0f, -210f), new Vector2(820f, 70f));
         for (int i = 0; i < StarCount; i++)
         {
             int stars = i + 1;
-            var star = OverlayKit.Node(face.Transform, $"Star{stars}", OverlayKit.Centre, new Vector2((i - 2) * 150f, 20f), new Vector2(140f));
+            var star = UiLayout.Node(face.Transform, $"Star{stars}", UiLayout.Centre, new Vector2((i - 2) * 150f, 20f), new Vector2(140f));
             var image = star.GameObject.AddComponent<Image>();
             image.Sprite = StarSprite.Texture;
             var button = star.GameObject.AddComponent<Button>();
@@ -42,9 +42,9 @@ internal sealed class RatingDialog : Behaviour
             dialog.StarButtons[i] = button;
             dialog._stars[i] = image;
         }
-        dialog.NotNowButton = OverlayKit.Button(face.Transform, "NotNow", "Not now", OverlayKit.Bottom, new Vector2(-200f, 130f), new Vector2(360f, 130f), OverlayPalette.Grey, 50f);
+        dialog.NotNowButton = OverlayKit.Button(face.Transform, "NotNow", "Not now", UiLayout.Bottom, new Vector2(-200f, 130f), new Vector2(360f, 130f), OverlayPalette.Grey, 50f);
         dialog.NotNowButton.Clicked += () => dialog.Close(0);
-        dialog._submit = OverlayKit.Button(face.Transform, "Submit", "Submit", OverlayKit.Bottom, new Vector2(200f, 130f), new Vector2(360f, 130f), OverlayPalette.Sky, 50f);
+        dialog._submit = OverlayKit.Button(face.Transform, "Submit", "Submit", UiLayout.Bottom, new Vector2(200f, 130f), new Vector2(360f, 130f), OverlayPalette.Sky, 50f);
         dialog._submit.Clicked += () => dialog.Close(dialog._rating);
         canvas.GameObject.SetActive(false);
         return dialog;

@@ -12,11 +12,6 @@ namespace GrowRoll.Services.Ui;
 /// </summary>
 public static class OverlayKit
 {
-    public static readonly Vector2 Centre = new(0.5f);
-    public static readonly Vector2 Top = new(0.5f, 1f);
-    public static readonly Vector2 Bottom = new(0.5f, 0f);
-    public static readonly Vector2 TopRight = new(1f, 1f);
-
     /// <summary>A root canvas drawn above the HUD (higher <paramref name="sortingOrder"/> draws on top).</summary>
     public static Canvas Canvas(Scene scene, string name, int sortingOrder)
     {
@@ -25,57 +20,27 @@ public static class OverlayKit
         return canvas;
     }
 
-    /// <summary>An empty element centred <paramref name="position"/> away from <paramref name="anchor"/>.</summary>
-    public static RectTransform Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var rect = new GameObject(name, parent.GameObject.Scene, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(anchor, anchor);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
-
-    /// <summary>An empty element covering its parent, inset by <paramref name="inset"/> on every side.</summary>
-    public static RectTransform Stretch(Transform parent, string name, float inset = 0f)
-    {
-        var rect = new GameObject(name, parent.GameObject.Scene, parent).AddComponent<RectTransform>();
-        rect.SetAnchors(Vector2.Zero, Vector2.One);
-        rect.AnchoredPosition = Vector2.Zero;
-        rect.SizeDelta = new Vector2(-2f * inset);
-        return rect;
-    }
-
     /// <summary>A full-cover layer of colour that swallows pointers, so nothing under it is touched.</summary>
     public static Image Blocker(Transform parent, string name, Color color)
     {
-        var image = Stretch(parent, name).GameObject.AddComponent<Image>();
+        var image = UiLayout.Stretch(parent, name).GameObject.AddComponent<Image>();
         image.Color = color;
-        return image;
-    }
-
-    /// <summary>A rounded rectangle of colour.</summary>
-    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float cornerRadius)
-    {
-        var image = Node(parent, name, anchor, position, size).GameObject.AddComponent<Image>();
-        image.Color = color;
-        image.CornerRadius = cornerRadius;
-        image.RaycastTarget = false;
         return image;
     }
 
     /// <summary>A card: a drop shadow, an ink edge and a cream face; the face is returned for the content.</summary>
     public static Image Card(Transform parent, string name, Vector2 position, Vector2 size)
     {
-        var root = Node(parent, name, Centre, position, size);
-        Box(root, "Shadow", Centre, new Vector2(0f, -14f), size, OverlayPalette.Shadow, 48f);
-        var edge = Box(root, "Edge", Centre, Vector2.Zero, size, OverlayPalette.Ink, 48f);
-        return Box(edge.Transform, "Face", Centre, Vector2.Zero, size - new Vector2(16f), OverlayPalette.Cream, 40f);
+        var root = UiLayout.Node(parent, name, UiLayout.Centre, position, size);
+        UiLayout.Box(root, "Shadow", UiLayout.Centre, new Vector2(0f, -14f), size, OverlayPalette.Shadow, 48f);
+        var edge = UiLayout.Box(root, "Edge", UiLayout.Centre, Vector2.Zero, size, OverlayPalette.Ink, 48f);
+        return UiLayout.Box(edge.Transform, "Face", UiLayout.Centre, Vector2.Zero, size - new Vector2(16f), OverlayPalette.Cream, 40f);
     }
 
     /// <summary>Bold text; outlined in ink when <paramref name="outlined"/>.</summary>
     public static Text Label(Transform parent, string name, string content, float fontSize, Color color, Vector2 anchor, Vector2 position, Vector2 size, bool outlined = false)
     {
-        var text = Node(parent, name, anchor, position, size).GameObject.AddComponent<Text>();
+        var text = UiLayout.Node(parent, name, anchor, position, size).GameObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = fontSize;
         text.Bold = true;
@@ -91,13 +56,13 @@ public static class OverlayKit
     /// <summary>A rounded button with an ink edge, a coloured face and a centred caption.</summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color face, float fontSize = 56f)
     {
-        var root = Node(parent, name, anchor, position, size);
+        var root = UiLayout.Node(parent, name, anchor, position, size);
         float radius = MathF.Min(size.X, size.Y) * 0.5f;
         var edge = root.GameObject.AddComponent<Image>();
         edge.Color = OverlayPalette.Ink;
         edge.CornerRadius = radius;
-        var faceImage = Box(root, "Face", Centre, new Vector2(0f, 3f), size - new Vector2(14f), face, radius - 7f);
-        Label(faceImage.Transform, "Caption", caption, fontSize, Color.White, Centre, Vector2.Zero, size - new Vector2(20f), outlined: true);
+        var faceImage = UiLayout.Box(root, "Face", UiLayout.Centre, new Vector2(0f, 3f), size - new Vector2(14f), face, radius - 7f);
+        Label(faceImage.Transform, "Caption", caption, fontSize, Color.White, UiLayout.Centre, Vector2.Zero, size - new Vector2(20f), outlined: true);
         var button = root.GameObject.AddComponent<Button>();
         button.TargetGraphic = faceImage;
         return button;

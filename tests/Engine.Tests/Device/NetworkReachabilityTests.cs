@@ -18,12 +18,42 @@ public class NetworkReachabilityTests
     [Fact]
     public void TheMachinesStateCanBeForcedOfflineAndBack()
     {
-        var network = NetworkReachability.FromMachine();
+        using var network = NetworkReachability.FromMachine();
         bool machine = network.IsReachable;
 
         network.ForcedOffline = true;
         Assert.False(network.IsReachable);
         network.ForcedOffline = false;
         Assert.Equal(machine, network.IsReachable);
+    }
+
+    [Fact]
+    public void TheMachineIsAskedOnceAndAgainOnlyAfterItReportsAChange()
+    {
+        int probes = 0;
+        bool answer = true;
+        Action? changed = null;
+        var subscription = new Subscription();
+        using var network = new NetworkReachability(() => { probes++; return answer; }, handler => { changed = handler; return subscription; });
+
+        for (int i = 0; i < 100; i++) Assert.True(network.IsReachable);
+        Assert.Equal(1, probes);
+
+        answer = false;
+        Assert.True(network.IsReachable);
+        changed!();
+        Assert.False(network.IsReachable);
+        Assert.False(network.IsReachable);
+        Assert.Equal(2, probes);
+
+        network.Dispose();
+        Assert.True(subscription.Disposed);
+    }
+
+    sealed class Subscription : IDisposable
+    {
+        public bool Disposed { get; private set; }
+
+        public void Dispose() => Disposed = true;
     }
 }

@@ -131,6 +131,24 @@ public class SliderTests
     }
 
     [Fact]
+    public void PressingAButtonLeavesTheKeysWithTheSlider()
+    {
+        _slider.MaxValue = 10f;
+        _slider.Value = 5f;
+        _ui.Scene.Ui.Selected = _slider;
+        var close = _ui.Box("close", null, new Vector2(0f, 800f), new Vector2(100f, 100f));
+        close.GameObject.AddComponent<Button>();
+
+        _ui.Host.Tap(new Vector2(540f, 1760f));
+        close.GameObject.SetActive(false);
+        _ui.Scene.Input.QueueKey(Key.Up, pressed: true);
+        _ui.Host.RunFrame();
+
+        Assert.Same(_slider, _ui.Scene.Ui.Selected);
+        Assert.Equal(6f, _slider.Value);
+    }
+
+    [Fact]
     public void AHiddenSliderIsNoLongerSelected()
     {
         _ui.Scene.Ui.Selected = _slider;

@@ -67,6 +67,22 @@ public sealed class AbTestsTests : IDisposable
     }
 
     [Fact]
+    public void AGoneRegistryGivesUpOnlyItsOwnSlot()
+    {
+        var first = new AbTests(_service);
+        var second = new AbTests(_service);
+        first.RegisterAsGlobal();
+        first.UnregisterAsGlobal();
+        _log.Clear();
+
+        second.RegisterAsGlobal();
+        first.UnregisterAsGlobal();
+
+        Assert.Empty(_log);
+        Assert.Same(second, AbTests.instance);
+    }
+
+    [Fact]
     public void EntriesTakeTheTestsValueAsIndexAndItsNameAsPrefix()
     {
         var vibration = AbTests.EntryBool(AbTests.Test.Vibration);

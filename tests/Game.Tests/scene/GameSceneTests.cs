@@ -1,3 +1,4 @@
+using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Rendering;
 
@@ -21,6 +22,25 @@ public sealed class GameSceneTests : IDisposable
         Assert.Equal(ShaderKind.Backdrop, parts.Camera.BackdropMaterial!.Shader);
         Assert.Equal("Sounds", parts.SoundManager.assetRootPath);
         Assert.Same(parts.SoundManager, parts.SystemService.SoundManager);
+    }
+
+    [Fact]
+    public void ReloadingTheSceneHandsTheABRegistryOnWithoutAnError()
+    {
+        _host.Scene.Builder = scene => GameScene.Build(scene);
+        _host.Scene.Builder(_host.Scene);
+        _host.RunFrames(2);
+        var first = AbTests.instance;
+        var problems = new List<LogEntry>();
+        _host.Platform.Log.Subscribe(e => { if (e.Level is LogLevel.Error or LogLevel.Exception) problems.Add(e); });
+
+        _host.Scene.Reload();
+        _host.RunFrames(3);
+
+        Assert.Empty(problems.Select(p => p.Message));
+        var main = _host.Scene.Objects.Select(o => o.GetComponent<Main>()).Single(m => m is not null)!;
+        Assert.NotSame(first, AbTests.instance);
+        Assert.Same(main.abTests, AbTests.instance);
     }
 
     [Fact]
