@@ -1,6 +1,6 @@
 /// <summary>
-/// The bot's reading of the course: which sizes each stretch asks for (small for goo, water, weak floors and push
-/// pads, big at stop walls, dinner tables, enemies and on the goal dash) and the size to hold at a given point, looking ahead far enough to have changed
+/// The bot's reading of the course: which sizes each stretch asks for (small for goo, water, weak floors, push
+/// pads and the goal dash, big at stop walls, dinner tables and enemies) and the size to hold at a given point, looking ahead far enough to have changed
 /// size before the ball arrives. Pure and allocation-free once built.
 /// </summary>
 public sealed class SizePlan
@@ -28,10 +28,12 @@ public sealed class SizePlan
                 case StopPiece or PictureWallPiece: demands.Add(new Demand(placed.StartZ, placed.EndZ, 6.5f, 12f, 7f, false)); break;
                 // A steady push pad accelerates a small ball the most (its force grows slower than the mass).
                 case TreadPiece { Constant: true }: demands.Add(new Demand(placed.StartZ, placed.EndZ, 1f, 12f, 1.5f, false)); break;
-                // Big balls knock a dinner party over and trample the gang (above 8); neither is a must.
-                case TablePiece: demands.Add(new Demand(placed.StartZ - 6f, placed.StartZ + 5f, 1f, 12f, 6.5f, false)); break;
+                // A middling ball is held up by a dinner party's table and guests, a tiny one by any debris before it;
+                // the biggest knocks the party over at speed. Big balls trample the gang (above 8). Neither is a must.
+                case TablePiece: demands.Add(new Demand(placed.StartZ - 6f, placed.StartZ + 5f, 1f, 12f, 12f, false)); break;
                 case EnemiesPiece gang: demands.Add(new Demand(placed.StartZ, placed.StartZ + 4f + gang.Count * EnemiesPiece.Spacing, 1f, 12f, 9.5f, false)); break;
-                case GoalPiece goal: demands.Add(new Demand(placed.StartZ, placed.StartZ + goal.DashLength, 9f, 12f, 12f, false)); break;
+                // The goal dash is a steady push pad too.
+                case GoalPiece goal: demands.Add(new Demand(placed.StartZ, placed.StartZ + goal.DashLength, 1f, 12f, 1.5f, false)); break;
             }
         }
         _demands = demands.ToArray();

@@ -31,12 +31,13 @@ public sealed class AutopilotTests : IDisposable
     }
 
     [Fact]
-    public void TheBotIsBigEnoughAtTheWallAndSmallEnoughInTheGoo()
+    public void TheBotIsBigEnoughAtTheWallAndSmallEnoughInTheGooAndOnTheGoalDash()
     {
         _run.Host.RunFrame();
 
         Assert.True(SliderWhenReaching(First<StopPiece>().StartZ) >= 6f);
         Assert.True(SliderWhenReaching(First<TrapPiece>().StartZ) < 5f);
-        Assert.Equal(12f, SliderWhenReaching(First<GoalPiece>().StartZ + 2f));
+        // The dash's push grows slower than the ball's mass: a small ball gains the most.
+        Assert.Equal(1.5f, SliderWhenReaching(First<GoalPiece>().StartZ + 2f));
     }
 }

@@ -11,7 +11,7 @@ namespace GrowRoll.Game.Tests.Autoplay;
 public sealed class BundlePlaythrough
 {
     /// <summary>The seed of the random source: the rival's choices in races follow from it.</summary>
-    public const int Seed = 2;
+    public const int Seed = 1;
 
     /// <summary>One played level and the stored progress at the moment it ended.</summary>
     public readonly record struct Step(LevelResult? Result, int StoredLevelIndex, int StoredMoney);

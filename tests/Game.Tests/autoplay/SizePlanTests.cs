@@ -49,12 +49,15 @@ public sealed class SizePlanTests
     }
 
     [Fact]
-    public void TheGoalDashIsTakenBigAndWaterSmall()
+    public void WaterAndTheGoalDashAreTakenSmallADinnerPartyBig()
     {
-        var plan = Plan(new StraightPiece(40), new WaterPiece(20, 3), new StraightPiece(40), new GoalPiece(16, default, 3));
+        // A small ball floats and gains the most on the dash's push; the biggest knocks the party over at speed.
+        var plan = Plan(new StraightPiece(40), new WaterPiece(20, 3), new StraightPiece(40), new TablePiece(6), new StraightPiece(30), new GoalPiece(16, default, 3));
 
         Assert.Equal(1f, plan.TargetAt(50f, Radius, LookAhead));
-        Assert.Equal(12f, plan.TargetAt(105f, Radius, LookAhead));
+        Assert.Equal(12f, plan.TargetAt(98f, Radius, LookAhead));
+        Assert.Equal(SizePlan.Cruise, plan.TargetAt(115f, Radius, LookAhead));
+        Assert.Equal(1.5f, plan.TargetAt(135f, Radius, LookAhead));
     }
 
     [Fact]
