@@ -19,9 +19,9 @@ internal static class HudMessageBuilder
 
     public static HudMessage Build(Transform parent)
     {
-        var holder = UiLayout.Node(parent, "HudMessage", UiLayout.Top, new Vector2(0f, CentreY), new Vector2(0f, Height));
-        holder.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        holder.SizeDelta = new Vector2(-2f * SideInset, Height);
+        // Anchored to the whole top edge, so the size's x is what the two margins take off the screen's width.
+        var holder = UiLayout.Node(parent, "HudMessage", UiLayout.Top, new Vector2(0f, CentreY), new Vector2(-2f * SideInset, Height));
+        holder.SetAnchors(UiLayout.TopLeft, UiLayout.TopRight);
         var message = holder.GameObject.AddComponent<HudMessage>();
         var box = UiLayout.Fill(holder.Transform, "Box", 0f, UiPalette.InkSoft, Height * 0.5f);
         var text = UiFactory.Label(box.Transform, "Text", "", FontSize, UiPalette.White, UiLayout.Centre, Vector2.Zero, Vector2.Zero);
