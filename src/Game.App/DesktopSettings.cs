@@ -42,8 +42,10 @@ public sealed record DesktopSettings
         string text;
         try
         {
-            if (!File.Exists(path)) return new DesktopSettings();
-            text = File.ReadAllText(path);
+            // A pipe, device or huge file in its place is refused instead of read.
+            var read = SafeFile.ReadAllText(path);
+            if (read is null) return new DesktopSettings();
+            text = read;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -52,6 +52,26 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.False(File.Exists(SettingsFile));
     }
 
+    [Theory]
+    [InlineData("pipe")]
+    [InlineData("folder")]
+    public void SomethingOtherThanAFileInItsPlaceIsRefusedWithoutWaiting(string kind)
+    {
+        if (kind == "pipe")
+        {
+            if (!OperatingSystem.IsLinux()) return;
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", SettingsFile);
+            mkfifo.WaitForExit();
+        }
+        else Directory.CreateDirectory(SettingsFile);
+
+        Assert.Equal(new DesktopSettings(), DesktopSettings.Load(_folder, _log));
+
+        var warning = Assert.Single(_entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(SettingsFile, warning.Message);
+    }
+
     [Fact]
     public void ValuesOutOfRangeAreBroughtBackIntoIt()
     {

@@ -66,7 +66,7 @@ public sealed class FileWriter
             // ReadAllBytes reads until the whole length has arrived; one read call may return less.
             try
             {
-                var bytes = File.ReadAllBytes(path);
+                var bytes = SafeFile.ReadAllBytes(path) ?? throw new FileNotFoundException("there is no such file", path);
                 mainThread.Post(() => onComplete(bytes, null));
             }
             catch (Exception e) { mainThread.Post(() => onComplete(null, e)); }

@@ -3,6 +3,7 @@ using GrowRoll.Engine.Audio;
 using GrowRoll.Engine.Content;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Rendering;
+using GrowRoll.Engine.Storage;
 
 /// <summary>Level templates as resources: the name "3" reads the course file "Levels/3.json" and builds its template.</summary>
 public static class LevelLibrary
@@ -28,7 +29,7 @@ public static class LevelLibrary
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = SafeFile.ReadAllBytes(path) ?? throw new FileNotFoundException("there is no such file", path);
             resources.Provide(name, Build(resources, CourseReader.Read(bytes), name));
             return true;
         }
