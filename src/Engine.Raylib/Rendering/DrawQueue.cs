@@ -15,13 +15,16 @@ internal struct DrawItem
     /// <summary>Squared distance from the camera in m², for back-to-front order.</summary>
     public float DistanceSquared;
 
+    /// <summary>A cast shadow may fall on it: drawn with the program that reads the shadow map.</summary>
+    public bool Shadowed;
+
     /// <summary>Set for a particle system, drawn as one batch of billboards.</summary>
     public ParticleSystem? Particles;
 }
 
 /// <summary>
-/// Consecutive items of <see cref="DrawQueue.Items"/> drawn with one instanced call: same mesh, sub-mesh
-/// and texture. Colours travel per instance, so renderers with their own copies of a material still share a batch.
+/// Consecutive items of <see cref="DrawQueue.Items"/> drawn with one instanced call: same mesh, sub-mesh,
+/// texture and shadowing. Colours travel per instance, so renderers with their own copies of a material still share a batch.
 /// </summary>
 internal readonly record struct DrawBatch(int First, int Count, bool Transparent)
 {
@@ -96,7 +99,8 @@ internal sealed class DrawQueue
         a.Particles is null && b.Particles is null
         && ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh
         && a.Material.RenderQueue == b.Material.RenderQueue
-        && ReferenceEquals(a.Material.MainTexture, b.Material.MainTexture);
+        && ReferenceEquals(a.Material.MainTexture, b.Material.MainTexture)
+        && a.Shadowed == b.Shadowed;
 
     static void Push<T>(ref T[] array, ref int count, in T value)
     {
@@ -112,6 +116,7 @@ internal sealed class DrawQueue
         if (c == 0) c = TextureId(a).CompareTo(TextureId(b));
         if (c == 0) c = a.Mesh!.Id.CompareTo(b.Mesh!.Id);
         if (c == 0) c = a.SubMesh.CompareTo(b.SubMesh);
+        if (c == 0) c = a.Shadowed.CompareTo(b.Shadowed);
         // Near first inside a batch lets depth testing skip hidden pixels sooner.
         if (c == 0) c = a.DistanceSquared.CompareTo(b.DistanceSquared);
         return c;

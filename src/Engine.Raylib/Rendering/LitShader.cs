@@ -44,10 +44,13 @@ internal sealed unsafe class LitShader : IDisposable
         _current = null;
     }
 
-    /// <summary>Makes the right variant current for a batch with <paramref name="texture"/> (0 for none) and binds it.</summary>
-    public void Use(uint texture)
+    /// <summary>
+    /// Makes the right variant current for a batch with <paramref name="texture"/> (0 for none) and binds it; the
+    /// shadow map is read only for a <paramref name="shadowed"/> batch while the sun casts shadows.
+    /// </summary>
+    public void Use(uint texture, bool shadowed)
     {
-        bool textured = texture != 0, shadows = _state.ShadowStrength > 0f;
+        bool textured = texture != 0, shadows = shadowed && _state.ShadowStrength > 0f;
         int index = (textured ? 1 : 0) + (shadows ? 2 : 0);
         var program = _variants[index] ??= new LitProgram(textured, shadows);
         if (program != _current)

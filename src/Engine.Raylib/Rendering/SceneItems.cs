@@ -13,6 +13,7 @@ internal struct SceneItem
     public Bounds Bounds;
     public int LayerBit;
     public bool CastsShadows;
+    public bool ReceivesShadows;
 
     /// <summary>The renderer has stood still long enough to be drawn into the static part of the shadow map.</summary>
     public bool Settled;
@@ -125,6 +126,7 @@ internal sealed class SceneItems
                     Bounds = bounds,
                     LayerBit = layerBit,
                     CastsShadows = renderer.CastShadows && !material.IsTransparent,
+                    ReceivesShadows = renderer.ReceiveShadows,
                     Settled = settled,
                     InStaticShadow = track.InStaticShadow,
                     Renderer = renderer,
@@ -184,8 +186,11 @@ internal sealed class SceneItems
         return new Part[Math.Max(length, 2)];
     }
 
-    /// <summary>Adds every item a camera sees to <paramref name="queue"/>, with its distance from <paramref name="eye"/>.</summary>
-    public void Select(DrawQueue queue, in Frustum frustum, int cullingMask, Vector3 eye)
+    /// <summary>
+    /// Adds every item a camera sees to <paramref name="queue"/>, with its distance from <paramref name="eye"/> and
+    /// whether a shadow may fall on it (<paramref name="shadowed"/> per item; empty for none).
+    /// </summary>
+    public void Select(DrawQueue queue, in Frustum frustum, int cullingMask, Vector3 eye, ReadOnlySpan<bool> shadowed)
     {
         for (int i = 0; i < _count; i++)
         {
@@ -198,6 +203,7 @@ internal sealed class SceneItems
                 Material = item.Material,
                 Instance = i,
                 DistanceSquared = Vector3.DistanceSquared(item.Bounds.Center, eye),
+                Shadowed = i < shadowed.Length && shadowed[i],
             });
         }
     }

@@ -37,6 +37,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly SceneItems _items = new();
     readonly DrawQueue _queue = new();
     readonly DrawQueue _casters = new();
+    readonly ShadowReceivers _receivers = new();
     int[] _batchOffsets = new int[64];
     ShadowMap _shadowMap, _staticShadow;
     Matrix4x4 _staticShadowBox;
@@ -151,6 +152,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         if (sun is null || !sun.Shadows || !preset.ShadowsEnabled || sun.ShadowStrength <= 0f || camera is null)
         {
             _staticShadowValid = false;
+            _receivers.Clear();
             return;
         }
 
@@ -183,7 +185,11 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
 
         _lighting.LightViewProjection = lightViewProjection;
         _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
-        _lighting.NormalOffset = 2f * radius / size * 1.5f;
+        float texel = 2f * radius / size;
+        _lighting.NormalOffset = texel * 1.5f;
+        // The lookup reads a texel and a half off the surface and blends its neighbours: four texels of outline
+        // around a caster may be shaded, and nothing within the lift and a texel of it along the light.
+        _receivers.Find(_items.Items, lightViewProjection, _lighting.ToLight, 8f / size, _lighting.NormalOffset + texel);
     }
 
     /// <summary>
@@ -231,7 +237,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         }
 
         _queue.Clear();
-        _items.Select(_queue, new Frustum(viewProjection), camera.CullingMask, eye);
+        _items.Select(_queue, new Frustum(viewProjection), camera.CullingMask, eye, _receivers.Shadowed);
         AddParticles(world, camera.CullingMask, eye);
         _queue.Build();
         nint start = StageMeshes(_queue);
@@ -333,7 +339,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         var batch = queue.Batches[index];
         var item = queue.Items[batch.First];
         var gpu = _meshes.Get(item.Mesh!, _frame);
-        if (bindTexture) _lit.Use(item.Material.MainTexture is { } texture ? _textures.Get(texture, _frame) : 0);
+        if (bindTexture) _lit.Use(item.Material.MainTexture is { } texture ? _textures.Get(texture, _frame) : 0, item.Shadowed);
         gpu.Draw(item.SubMesh, _stream.Buffer, start + _batchOffsets[index], MeshInstance.Size, batch.Count);
     }
 

@@ -11,8 +11,11 @@ public class DrawQueueTests
     readonly DrawQueue _queue = new();
     int _instances;
 
-    void Add(Mesh mesh, Material material, float distance, int subMesh = 0) =>
-        _queue.Add(new DrawItem { Mesh = mesh, SubMesh = subMesh, Material = material, Instance = _instances++, DistanceSquared = distance * distance });
+    void Add(Mesh mesh, Material material, float distance, int subMesh = 0, bool shadowed = false) =>
+        _queue.Add(new DrawItem
+        {
+            Mesh = mesh, SubMesh = subMesh, Material = material, Instance = _instances++, DistanceSquared = distance * distance, Shadowed = shadowed,
+        });
 
     static Material Opaque(Color colour) => new(ShaderKind.Toon) { Color = colour };
 
@@ -30,7 +33,7 @@ public class DrawQueueTests
     }
 
     [Fact]
-    public void DifferentMeshesSubMeshesAndTexturesMakeDifferentBatches()
+    public void DifferentMeshesSubMeshesTexturesAndShadowingMakeDifferentBatches()
     {
         var plain = Opaque(Color.White);
         var textured = Opaque(Color.White);
@@ -40,15 +43,18 @@ public class DrawQueueTests
         Add(Ball, plain, 3f);
         Add(Box, textured, 4f);
         Add(Box, plain, 5f, subMesh: 1);
+        Add(Box, plain, 6f, shadowed: true);
+        Add(Box, plain, 0.5f, shadowed: true);
         _queue.Build();
 
-        Assert.Equal(4, _queue.Batches.Length);
-        Assert.Equal(5, Sum(_queue.Batches));
+        Assert.Equal(5, _queue.Batches.Length);
+        Assert.Equal(7, Sum(_queue.Batches));
         foreach (var batch in _queue.Batches)
             for (int i = batch.First + 1; i < batch.End; i++)
             {
                 Assert.Same(_queue.Items[batch.First].Mesh, _queue.Items[i].Mesh);
                 Assert.Same(_queue.Items[batch.First].Material.MainTexture, _queue.Items[i].Material.MainTexture);
+                Assert.Equal(_queue.Items[batch.First].Shadowed, _queue.Items[i].Shadowed);
             }
     }
 
