@@ -84,6 +84,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             DrawCamera(camera, world, target.Width, target.Height);
         }
 
+        ClearWindow();
         bool screenStarted = false;
         Material? sky = null;
         foreach (var camera in world.Cameras)
@@ -126,6 +127,21 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _screen.Dispose();
         _shadowMap.Dispose();
         _staticShadow.Dispose();
+    }
+
+    /// <summary>
+    /// Clears the whole window, bars too, once the shadow and texture passes are done: a clear issued before them
+    /// would be rasterised on its own when they switch targets, and the first camera's clear then merges with this one.
+    /// </summary>
+    void ClearWindow()
+    {
+        var background = _options.Background;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Gl.Disable(Gl.ScissorTest);
+        Gl.Viewport(0, 0, _view.Width, _view.Height);
+        Gl.DepthMask(1);
+        Gl.ClearColor(background.R, background.G, background.B, background.A);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
     }
 
     /// <summary>The sun and the ambient light; cast shadows stay off until <see cref="DrawShadows"/> turns them on.</summary>
@@ -221,12 +237,13 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         var clear = camera.ClearColor;
         switch (camera.Clear)
         {
+            // Stencil with depth: the software rasteriser clears a packed depth-stencil buffer with a plain fill then, not bit by bit.
             case CameraClear.DepthOnly:
-                Gl.Clear(Gl.DepthBufferBit);
+                Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
                 break;
             default:
                 Gl.ClearColor(clear.R, clear.G, clear.B, clear.A);
-                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
                 break;
         }
 
