@@ -84,7 +84,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             DrawCamera(camera, world, target.Width, target.Height);
         }
 
-        ClearWindow();
         bool screenStarted = false;
         Material? sky = null;
         foreach (var camera in world.Cameras)
@@ -93,12 +92,20 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             if (!screenStarted)
             {
                 _screen.Begin(viewport, _view.Height, world.RenderScale, world.Quality.Active.AntiAliasingSamples);
+                // Drawn straight into the window, the window's clear merges with the camera's; a picture drawn
+                // offscreen clears the window only when it is put in, so that the clear is not rasterised on its own.
+                if (_screen.Direct)
+                {
+                    ClearWindow();
+                    _screen.Bind();
+                }
                 screenStarted = true;
                 // The first camera on the screen draws the sky; the bars beside the picture carry it on.
                 if (camera.Clear == CameraClear.Backdrop && camera.BackdropMaterial is { IsDestroyed: false } backdrop) sky = backdrop;
             }
             DrawCamera(camera, world, _screen.Width, _screen.Height);
         }
+        if (!screenStarted || !_screen.Direct) ClearWindow();
         if (screenStarted) _screen.End();
         if (sky is not null) _backdrop.DrawBars(sky, _view.Width, _view.Height, viewport);
         End3D();
@@ -130,8 +137,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     }
 
     /// <summary>
-    /// Clears the whole window, bars too, once the shadow and texture passes are done: a clear issued before them
-    /// would be rasterised on its own when they switch targets, and the first camera's clear then merges with this one.
+    /// Clears the whole window, bars too, once every offscreen pass is done: a clear issued before them would be
+    /// rasterised on its own when they switch targets.
     /// </summary>
     void ClearWindow()
     {
