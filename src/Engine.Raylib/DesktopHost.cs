@@ -61,8 +61,10 @@ public sealed class DesktopHost
     /// Opens the window and runs the scene until the window closes or the frame limit is reached. A
     /// <paramref name="build"/> given here fills the scene on a worker thread while the window opens (nothing
     /// else touches the scene until it is done); its exception, if any, comes out of this call.
+    /// <paramref name="afterFirstPicture"/> runs on this thread once the first picture is on screen, before the
+    /// first frame: for start-up work the picture does not need.
     /// </summary>
-    public void Run(Action<Scene>? build = null)
+    public void Run(Action<Scene>? build = null, Action<Scene>? afterFirstPicture = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -73,33 +75,41 @@ public sealed class DesktopHost
         SetTargetFPS(0);
         // The glyphs are rasterised while the window opens.
         var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
-        var buildWork = build is not null ? Task.Run(() => build(Scene)) : null;
-        InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!IsWindowReady())
-        {
-            // The build must not go on touching the scene once this call is over.
-            buildWork?.Wait();
-            throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
-        }
+        // Read before the build owns the scene.
+        bool drawsItself = Scene.Renderer is null;
+        bool opened = false;
         Font font = default;
         SceneRenderer? renderer = null;
         try
         {
-            buildWork?.GetAwaiter().GetResult();
-            SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(_options.MinimumWidth, _options.MinimumHeight);
-            if (_options.X is { } x && _options.Y is { } y) SetWindowPosition(x, y);
-            Placement = new WindowPlacement(_options.Width, _options.Height, _options.X, _options.Y, false);
-            if (_options.Fullscreen) ToggleBorderlessWindowed();
-            font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
-            if (Scene.Renderer is null)
-            {
-                renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
-                Scene.Renderer = renderer;
-            }
-            if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer, Stats);
-            Platform.AudioBackend.ReportTo(Platform.Log);
-            Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
+            StartupOrder.Run(
+                build is null ? null : () => build(Scene),
+                openWindow: () =>
+                {
+                    InitWindow(_options.Width, _options.Height, _options.Title);
+                    if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+                    opened = true;
+                    SetExitKey(KeyboardKey.Null);
+                    SetWindowMinSize(_options.MinimumWidth, _options.MinimumHeight);
+                    if (_options.X is { } x && _options.Y is { } y) SetWindowPosition(x, y);
+                    Placement = new WindowPlacement(_options.Width, _options.Height, _options.X, _options.Y, false);
+                    if (_options.Fullscreen) ToggleBorderlessWindowed();
+                    font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
+                    // Its programs are made while the scene may still be building.
+                    if (drawsItself) renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
+                },
+                showFirstPicture: () =>
+                {
+                    // A renderer the build set is kept.
+                    if (renderer is not null) Scene.Renderer ??= renderer;
+                    if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer!, Stats);
+                    Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
+                    Stats?.Begin();
+                    ShowFirstPicture();
+                    // The sound device may still be opening: waiting for it comes after the picture.
+                    Platform.AudioBackend.ReportTo(Platform.Log);
+                },
+                afterFirstPicture is null ? null : () => afterFirstPicture(Scene));
             Loop();
         }
         finally
@@ -109,7 +119,7 @@ public sealed class DesktopHost
             renderer?.Dispose();
             _input.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
-            CloseWindow();
+            if (opened) CloseWindow();
         }
     }
 
@@ -117,8 +127,6 @@ public sealed class DesktopHost
     {
         var pause = new PauseWatcher(OnPauseChanged);
         var pacer = new FramePacer();
-        Stats?.Begin();
-        ShowFirstPicture();
         long last = Stopwatch.GetTimestamp();
         while (true)
         {

@@ -147,16 +147,17 @@ public static class Launcher
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        // The game scene is built, and its recording started, while the window opens.
+        // The game scene is built while the window opens; its recording starts once the first picture is up, before the first frame.
         ReplayRecorder? recorder = null;
         try
         {
-            host.Run(scene =>
-            {
-                BuildGame(scene, options);
-                ApplySettings(scene, settings);
-                recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics);
-            });
+            host.Run(
+                scene =>
+                {
+                    BuildGame(scene, options);
+                    ApplySettings(scene, settings);
+                },
+                scene => recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics));
         }
         catch (Exception e) when (recorder is not null)
         {
