@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
 using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib.Fonts;
@@ -19,13 +18,11 @@ namespace GrowRoll.Engine.Raylib;
 /// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
 /// closed or the frame limit is reached.
 /// </summary>
-[SuppressMessage("Design", "CA1001", Justification = "The input's worker ends when Run ends, which disposes it.")]
 public sealed class DesktopHost
 {
     static readonly Color BarColour = new(16, 18, 24, 255);
 
     readonly DesktopOptions _options;
-    readonly DesktopInput _input = new();
 
     public DesktopHost(Platform platform, DesktopOptions options)
     {
@@ -78,6 +75,7 @@ public sealed class DesktopHost
         // Read before the build owns the scene.
         bool drawsItself = Scene.Renderer is null;
         bool opened = false;
+        DesktopInput? input = null;
         Font font = default;
         SceneRenderer? renderer = null;
         try
@@ -110,20 +108,22 @@ public sealed class DesktopHost
                     Platform.AudioBackend.ReportTo(Platform.Log);
                 },
                 afterFirstPicture is null ? null : () => afterFirstPicture(Scene));
-            Loop();
+            // Its watch of the X server's buttons opens a connection of its own: after the picture, before the first frame.
+            input = new DesktopInput();
+            Loop(input);
         }
         finally
         {
             if (Scene.Renderer is TimedRenderer timed) Scene.Renderer = timed.Inner;
             if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
             renderer?.Dispose();
-            _input.Dispose();
+            input?.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
             if (opened) CloseWindow();
         }
     }
 
-    void Loop()
+    void Loop(DesktopInput input)
     {
         var pause = new PauseWatcher(OnPauseChanged);
         var pacer = new FramePacer();
@@ -142,7 +142,7 @@ public sealed class DesktopHost
             pause.Update(IsWindowMinimized(), IsWindowFocused());
             View.Update(GetScreenWidth(), GetScreenHeight());
             SyncScreen();
-            _input.Poll(Scene.Input, View.Viewport);
+            input.Poll(Scene.Input, View.Viewport);
 
             float delta = _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;

@@ -55,7 +55,7 @@ public sealed record DesktopSettings
 
         try
         {
-            var settings = JsonSerializer.Deserialize(text, DesktopSettingsJson.For(indented: false)) ?? throw new JsonException("the file holds null");
+            var settings = JsonSerializer.Deserialize(text, DesktopSettingsJson.Reader) ?? throw new JsonException("the file holds null");
             return settings.InRange();
         }
         catch (JsonException e)
@@ -69,7 +69,7 @@ public sealed record DesktopSettings
     public void Save(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, DesktopSettingsJson.For(indented: true))); }
+        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, DesktopSettingsJson.Writer)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The settings could not be saved to '{path}' ({e.Message}).");
