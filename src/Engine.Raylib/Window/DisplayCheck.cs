@@ -53,9 +53,10 @@ public static unsafe class DisplayCheck
     // A socket that cannot be tried here (another C library, a path too long) is left to the window library.
     internal static bool Answers(string socketPath)
     {
+        int length = Encoding.UTF8.GetByteCount(socketPath);
+        if (length is 0 or >= PathBytes) return true;
         var address = new UnixAddress { Family = UnixFamily };
-        int length = Encoding.UTF8.GetBytes(socketPath, new Span<byte>(address.Path, PathBytes - 1));
-        if (length == 0) return true;
+        Encoding.UTF8.GetBytes(socketPath, new Span<byte>(address.Path, PathBytes));
         try
         {
             int socket = Socket(UnixFamily, Stream | CloseOnExec, 0);

@@ -25,6 +25,9 @@ public class DisplayCheckTests
     public void ADisplayOnAnotherMachineIsLeftToTheWindowLibrary() => Assert.Null(Problem("remote.example:0"));
 
     [Fact]
+    public void ASocketPathTooLongToTryIsLeftToTheWindowLibrary() => Assert.True(DisplayCheck.Answers("/tmp/" + new string('x', 200)));
+
+    [Fact]
     public void ASocketAnswersOnlyWhileSomethingListensOnIt()
     {
         var folder = Directory.CreateTempSubdirectory("display-check-");
