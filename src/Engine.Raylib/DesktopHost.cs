@@ -22,8 +22,6 @@ namespace GrowRoll.Engine.Raylib;
 [SuppressMessage("Design", "CA1001", Justification = "The input's worker ends when Run ends, which disposes it.")]
 public sealed class DesktopHost
 {
-    static readonly Color BarColour = new(16, 18, 24, 255);
-
     readonly DesktopOptions _options;
     readonly DesktopInput _input = new();
 
@@ -140,7 +138,7 @@ public sealed class DesktopHost
             last = now;
 
             BeginDrawing();
-            ClearBackground(BarColour);
+            ClearWithoutRenderer();
             Scene.RunFrame(delta);
             if (lastFrame && _options.ScreenshotPath is { } path) Screenshot.Save(path);
             if (_options.SlowFrameMilliseconds > 0) Thread.Sleep(_options.SlowFrameMilliseconds);
@@ -184,10 +182,18 @@ public sealed class DesktopHost
         View.Update(GetScreenWidth(), GetScreenHeight());
         SyncScreen();
         BeginDrawing();
-        ClearBackground(BarColour);
+        ClearWithoutRenderer();
         Scene.Renderer?.Draw(Scene);
         EndDrawing();
         Stats?.FirstPictureShown();
+    }
+
+    /// <summary>A renderer clears the window itself, at the point of its frame where that costs least.</summary>
+    void ClearWithoutRenderer()
+    {
+        if (Scene.Renderer is not null) return;
+        var background = _options.Renderer.Background;
+        ClearBackground(new Color((byte)(background.R * 255f + 0.5f), (byte)(background.G * 255f + 0.5f), (byte)(background.B * 255f + 0.5f), (byte)255));
     }
 
     void OnPauseChanged(bool paused)

@@ -1,3 +1,5 @@
+using GrowRoll.Engine.Rendering;
+
 namespace GrowRoll.Engine.Raylib.Rendering;
 
 /// <summary>Look and cost choices of the scene renderer that the engine's scene data does not carry. Distances in metres.</summary>
@@ -11,4 +13,7 @@ public sealed record RendererOptions
 
     /// <summary>Distance at which surfaces have faded completely (default 180 m); equal to <see cref="FogStart"/> or less turns fog off.</summary>
     public float FogEnd { get; init; } = 180f;
+
+    /// <summary>What the window shows where no camera draws: the bars beside the portrait picture when there is no sky.</summary>
+    public Color Background { get; init; } = new(16 / 255f, 18 / 255f, 24 / 255f, 1f);
 }

@@ -92,12 +92,20 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             if (!screenStarted)
             {
                 _screen.Begin(viewport, _view.Height, world.RenderScale, world.Quality.Active.AntiAliasingSamples);
+                // Drawn straight into the window, the window's clear merges with the camera's; a picture drawn
+                // offscreen clears the window only when it is put in, so that the clear is not rasterised on its own.
+                if (_screen.Direct)
+                {
+                    ClearWindow();
+                    _screen.Bind();
+                }
                 screenStarted = true;
                 // The first camera on the screen draws the sky; the bars beside the picture carry it on.
                 if (camera.Clear == CameraClear.Backdrop && camera.BackdropMaterial is { IsDestroyed: false } backdrop) sky = backdrop;
             }
             DrawCamera(camera, world, _screen.Width, _screen.Height);
         }
+        if (!screenStarted || !_screen.Direct) ClearWindow();
         if (screenStarted) _screen.End();
         if (sky is not null) _backdrop.DrawBars(sky, _view.Width, _view.Height, viewport);
         End3D();
@@ -126,6 +134,21 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _screen.Dispose();
         _shadowMap.Dispose();
         _staticShadow.Dispose();
+    }
+
+    /// <summary>
+    /// Clears the whole window, bars too, once every offscreen pass is done: a clear issued before them would be
+    /// rasterised on its own when they switch targets.
+    /// </summary>
+    void ClearWindow()
+    {
+        var background = _options.Background;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Gl.Disable(Gl.ScissorTest);
+        Gl.Viewport(0, 0, _view.Width, _view.Height);
+        Gl.DepthMask(1);
+        Gl.ClearColor(background.R, background.G, background.B, background.A);
+        Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
     }
 
     /// <summary>The sun and the ambient light; cast shadows stay off until <see cref="DrawShadows"/> turns them on.</summary>
@@ -221,12 +244,13 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         var clear = camera.ClearColor;
         switch (camera.Clear)
         {
+            // Stencil with depth: the software rasteriser clears a packed depth-stencil buffer with a plain fill then, not bit by bit.
             case CameraClear.DepthOnly:
-                Gl.Clear(Gl.DepthBufferBit);
+                Gl.Clear(Gl.DepthBufferBit | Gl.StencilBufferBit);
                 break;
             default:
                 Gl.ClearColor(clear.R, clear.G, clear.B, clear.A);
-                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit);
+                Gl.Clear(Gl.ColorBufferBit | Gl.DepthBufferBit | Gl.StencilBufferBit);
                 break;
         }
 

@@ -15,8 +15,10 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
     RenderTarget? _scene, _resolve;
     PixelRect _viewport;
     int _windowHeight;
-    bool _direct;
     bool _multisampleRefused;
+
+    /// <summary>Whether the picture goes straight into the window (full size, one sample), decided by <see cref="Begin"/>.</summary>
+    public bool Direct { get; private set; }
 
     /// <summary>Size of the 3D picture in pixels for this frame.</summary>
     public int Width { get; private set; }
@@ -34,8 +36,8 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
         Width = Math.Max(1, (int)MathF.Ceiling(viewport.Width * scale));
         Height = Math.Max(1, (int)MathF.Ceiling(viewport.Height * scale));
         Samples = _multisampleRefused || samples <= 1 ? 1 : Math.Min(samples, 8);
-        _direct = Width == viewport.Width && Height == viewport.Height && Samples == 1;
-        if (!_direct) EnsureTargets();
+        Direct = Width == viewport.Width && Height == viewport.Height && Samples == 1;
+        if (!Direct) EnsureTargets();
         Bind();
     }
 
@@ -55,7 +57,7 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
     /// <summary>Binds the target again (after a camera drew into a texture).</summary>
     public void Bind()
     {
-        if (_direct)
+        if (Direct)
         {
             int y = WindowY();
             Gl.BindFramebuffer(Gl.Framebuffer, 0);
@@ -75,7 +77,7 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
     public void End()
     {
         Gl.Disable(Gl.ScissorTest);
-        if (_direct) return;
+        if (Direct) return;
         var source = _scene!;
         if (_resolve is not null && source.Samples > 1)
         {
@@ -106,8 +108,8 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
                 warn($"Multisampling ({Samples} samples) is not available, drawing without it: {e.Message}");
                 _multisampleRefused = true;
                 Samples = 1;
-                _direct = Width == _viewport.Width && Height == _viewport.Height;
-                if (_direct) return;
+                Direct = Width == _viewport.Width && Height == _viewport.Height;
+                if (Direct) return;
                 _scene = new RenderTarget(Width, Height, 1, depth: true);
             }
         }

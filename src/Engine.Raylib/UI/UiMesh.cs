@@ -3,21 +3,46 @@ using GrowRoll.Engine.UI;
 
 namespace GrowRoll.Engine.Raylib.UI;
 
-/// <summary>A vertex of UI geometry: screen position (pixels, y up), texture coordinate, and a coverage factor for soft edges.</summary>
+/// <summary>
+/// A vertex of UI geometry: screen position (pixels, y up), texture coordinate, and either a coverage factor for
+/// soft edges the triangles draw themselves, or the rounded box whose edge the pixels work out (see
+/// <see cref="UiShapes.RoundedRectangle"/>).
+/// </summary>
 internal struct UiVertex
 {
+    /// <summary>The box of a vertex whose triangles are the shape: its pixels are covered wholly.</summary>
+    public static readonly Vector3 NoBox = new(0f, 0f, -1f);
+
     public Vector2 Position;
     public Vector2 Uv;
 
     /// <summary>1 inside the shape, 0 on the outer rim of its one-pixel soft edge.</summary>
     public float Coverage;
 
+    /// <summary>Where the vertex lies from its box's centre, in pixels along the element's own axes.</summary>
+    public Vector2 Local;
+
+    /// <summary>The rounded box: half its width, half its height and its corner radius in pixels; <see cref="NoBox"/> for none.</summary>
+    public Vector3 Box;
+
     public UiVertex(Vector2 position, Vector2 uv, float coverage)
     {
         Position = position;
         Uv = uv;
         Coverage = coverage;
+        Box = NoBox;
     }
+
+    public UiVertex(Vector2 position, Vector2 uv, Vector2 local, Vector3 box)
+    {
+        Position = position;
+        Uv = uv;
+        Coverage = 1f;
+        Local = local;
+        Box = box;
+    }
+
+    public readonly bool HasBox => Box.Z >= 0f;
 }
 
 /// <summary>
@@ -42,7 +67,7 @@ internal sealed class UiMesh
         _vertices[_count++] = c;
     }
 
-    /// <summary>Area covered by the triangles in pixels² (soft rims counted by their coverage), for checks.</summary>
+    /// <summary>Area covered by the triangles in pixels² (soft rims counted by their vertices' coverage), for checks.</summary>
     public float Area()
     {
         float area = 0f;

@@ -23,6 +23,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly WindowView _view;
     readonly TextureCache _textures;
     readonly UiMesh _mesh = new();
+    readonly UiBatch _shapes = new();
     readonly TextOutline _outline = new();
     readonly Dictionary<Text, TextBlock> _texts = new();
     readonly List<Text> _expired = new();
@@ -65,6 +66,7 @@ internal sealed unsafe class UiRenderer : IDisposable
                     break;
             }
         }
+        _shapes.Flush();
         EndScissorMode();
         Rlgl.EnableBackfaceCulling();
         if (frame % SweepInterval == 0) SweepTexts(frame);
@@ -87,6 +89,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         _texts.Clear();
         _outline.Dispose();
+        _shapes.Dispose();
     }
 
     void DrawImage(Image image, in ScreenQuad quad, EngineColor color, int frame)
@@ -121,34 +124,9 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     void Emit(uint texture, EngineColor color)
     {
-        var triangles = _mesh.Triangles;
-        if (triangles.IsEmpty) return;
-        var viewport = _view.Viewport;
-        byte r = Byte(color.R), g = Byte(color.G), b = Byte(color.B);
-        float a = Math.Clamp(color.A, 0f, 1f) * 255f;
-        Rlgl.CheckRenderBatchLimit(triangles.Length);
-        // raylib's batch drops the texture when its mode changes (text is drawn in quads), and a texture
-        // change may open a draw with a stale mode: setting the texture on both sides of Begin covers both.
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
-        // raylib keeps the last colour and texture coordinate for the vertices that follow, so each is sent
-        // only when it changes: a plain shape needs no coordinates at all, its colour changes only at soft edges.
-        bool textured = texture != _textures.White;
-        float coverage = -1f;
-        foreach (var v in triangles)
-        {
-            if (v.Coverage != coverage)
-            {
-                coverage = v.Coverage;
-                Rlgl.Color4ub(r, g, b, (byte)(a * coverage + 0.5f));
-            }
-            if (textured) Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-            var p = UiCoordinates.ScreenToWindow(v.Position, viewport);
-            Rlgl.Vertex2f(p.X, p.Y);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        uint rgb = Byte(color.R) | (uint)Byte(color.G) << 8 | (uint)Byte(color.B) << 16;
+        float alpha = Math.Clamp(color.A, 0f, 1f) * 255f;
+        _shapes.Add(_mesh.Triangles, texture, rgb, alpha, _view.Viewport, new WindowSize(_view.Width, _view.Height));
     }
 
     void DrawText(Text text, in ScreenQuad quad, float groupAlpha, int frame)
@@ -157,6 +135,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         var rect = text.RectTransform.Rect;
         if (rect.Height <= 0f || rect.Width <= 0f) return;
         var block = Block(text, frame);
+        // Texts go through raylib's own queue, after the shapes before them.
+        _shapes.Flush();
         // Layout happens in atlas pixels at the text's size, independent of the window's scale.
         float unitsPerAtlasPixel = text.FontSize / _font.BaseSize;
         block.Update(text.Content, rect.Width / unitsPerAtlasPixel, text.Wrap, _advance);

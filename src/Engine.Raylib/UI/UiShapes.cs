@@ -22,51 +22,36 @@ internal static class UiShapes
     }
 
     /// <summary>
-    /// The region with corners rounded by <paramref name="radius"/> pixels (at most half its shorter side),
-    /// edged by a soft rim from half a pixel inside to half a pixel outside the outline.
+    /// The region with corners rounded by <paramref name="radius"/> pixels (at most half its shorter side), as one
+    /// quad that reaches half a pixel beyond the outline: its pixels work out how much of them the box covers, which
+    /// gives a soft edge from half a pixel inside to half a pixel outside the outline and true circles at any size.
     /// </summary>
     public static void RoundedRectangle(UiMesh mesh, in ScreenQuad quad, UnitRegion region, float radius, Vector2 uvMin, Vector2 uvSize)
     {
         float width = quad.Width, height = quad.Height;
         if (region.IsEmpty || width <= 0f || height <= 0f) return;
-        float x0 = region.U0 * width, x1 = region.U1 * width, y0 = region.V0 * height, y1 = region.V1 * height;
-        float r = Math.Clamp(radius, 0f, MathF.Min(x1 - x0, y1 - y0) * 0.5f);
-        int segments = Math.Clamp((int)MathF.Ceiling(r / 6f), 2, 10);
+        var low = new Vector2(region.U0 * width, region.V0 * height);
+        var high = new Vector2(region.U1 * width, region.V1 * height);
+        var half = (high - low) * 0.5f;
+        var centre = (low + high) * 0.5f;
+        var box = new Vector3(half, Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y)));
         var ex = quad.AxisX / width;
         var ey = quad.AxisY / height;
-        var centre = Local(quad, ex, ey, (x0 + x1) * 0.5f, (y0 + y1) * 0.5f, width, height, uvMin, uvSize, 1f);
-
-        Span<Vector2> arcCentres = [new(x1 - r, y0 + r), new(x1 - r, y1 - r), new(x0 + r, y1 - r), new(x0 + r, y0 + r)];
-        int points = 4 * (segments + 1);
-        UiVertex firstInner = default, firstOuter = default, lastInner = default, lastOuter = default;
-        for (int i = 0; i < points; i++)
+        var reach = half + new Vector2(0.5f);
+        var origin = quad.Origin;
+        var size = new Vector2(width, height);
+        UiVertex Corner(float sx, float sy)
         {
-            int corner = i / (segments + 1);
-            // Counter-clockwise from the bottom-right corner, each arc a quarter turn.
-            float angle = (corner - 1) * MathF.PI * 0.5f + (i % (segments + 1)) * MathF.PI * 0.5f / segments;
-            var normal = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-            var edge = arcCentres[corner] + normal * r;
-            var inner = edge - normal * 0.5f;
-            var outer = edge + normal * 0.5f;
-            var vi = Local(quad, ex, ey, inner.X, inner.Y, width, height, uvMin, uvSize, 1f);
-            var vo = Local(quad, ex, ey, outer.X, outer.Y, width, height, uvMin, uvSize, 0f);
-            if (i == 0)
-            {
-                firstInner = vi;
-                firstOuter = vo;
-            }
-            else
-            {
-                mesh.AddTriangle(centre, lastInner, vi);
-                mesh.AddTriangle(lastInner, lastOuter, vo);
-                mesh.AddTriangle(lastInner, vo, vi);
-            }
-            lastInner = vi;
-            lastOuter = vo;
+            var local = new Vector2(sx * reach.X, sy * reach.Y);
+            var at = centre + local;
+            return new UiVertex(origin + ex * at.X + ey * at.Y, uvMin + at / size * uvSize, local, box);
         }
-        mesh.AddTriangle(centre, lastInner, firstInner);
-        mesh.AddTriangle(lastInner, lastOuter, firstOuter);
-        mesh.AddTriangle(lastInner, firstOuter, firstInner);
+        var a = Corner(-1f, -1f);
+        var b = Corner(1f, -1f);
+        var c = Corner(1f, 1f);
+        var d = Corner(-1f, 1f);
+        mesh.AddTriangle(a, b, c);
+        mesh.AddTriangle(a, c, d);
     }
 
     /// <summary>

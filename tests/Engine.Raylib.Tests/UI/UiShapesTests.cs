@@ -34,26 +34,47 @@ public class UiShapesTests
     }
 
     [Theory]
-    [InlineData(20f)]
-    [InlineData(100f)]  // half the side: a circle
-    public void RoundedCornersCutTheAreaAsQuarterCirclesWould(float radius)
+    [InlineData(20f, 20f)]
+    [InlineData(100f, 100f)]  // half the side: a circle
+    [InlineData(500f, 100f)]  // never more than half the shorter side
+    public void ARoundedBoxIsOneQuadThatDescribesItsBox(float radius, float expectedRadius)
     {
         UiShapes.RoundedRectangle(_mesh, Square, UnitRegion.Whole, radius, Vector2.Zero, Vector2.One);
 
-        float expected = 200f * 200f - (4f - MathF.PI) * radius * radius;
-        Assert.Equal(expected, _mesh.Area(), expected * 0.01);
+        Assert.Equal(6, _mesh.Triangles.Length);
+        foreach (var v in _mesh.Triangles)
+        {
+            Assert.Equal(new Vector3(100f, 100f, expectedRadius), v.Box);
+            // Pixels find their place in the box from the local position, which must agree with the screen position.
+            Assert.Equal(new Vector2(200f, 300f) + v.Local, v.Position);
+            Assert.Equal((v.Position - new Vector2(100f, 200f)) / 200f, v.Uv);
+        }
     }
 
     [Fact]
-    public void ASoftEdgeReachesHalfAPixelBeyondTheOutlineAndNoFurther()
+    public void ARoundedBoxReachesHalfAPixelBeyondItsOutlineAndNoFurther()
     {
         UiShapes.RoundedRectangle(_mesh, Square, UnitRegion.Whole, 30f, Vector2.Zero, Vector2.One);
+        var xs = _mesh.Triangles.ToArray().Select(v => v.Position.X).ToArray();
+        var ys = _mesh.Triangles.ToArray().Select(v => v.Position.Y).ToArray();
+        Assert.Equal((99.5f, 300.5f), (xs.Min(), xs.Max()));
+        Assert.Equal((199.5f, 400.5f), (ys.Min(), ys.Max()));
+    }
+
+    [Fact]
+    public void ARoundedBoxTurnsWithItsElement()
+    {
+        // The square turned a quarter: its x axis points up the screen.
+        var turned = new ScreenQuad(new Vector2(300f, 200f), new Vector2(0f, 200f), new Vector2(-200f, 0f));
+        UiShapes.RoundedRectangle(_mesh, turned, UnitRegion.ForFill(ImageFill.Horizontal, 0.5f), 10f, Vector2.Zero, Vector2.One);
+
         foreach (var v in _mesh.Triangles)
         {
-            Assert.InRange(v.Position.X, 99.5f - 1e-3f, 300.5f + 1e-3f);
-            Assert.InRange(v.Position.Y, 199.5f - 1e-3f, 400.5f + 1e-3f);
+            // Half filled along its own x: the box is 100 long (up the screen) and 200 wide.
+            Assert.Equal(new Vector3(50f, 100f, 10f), v.Box);
+            var centre = new Vector2(200f, 250f);
+            Assert.Equal(centre + new Vector2(-v.Local.Y, v.Local.X), v.Position);
         }
-        Assert.Contains(_mesh.Triangles.ToArray(), v => v.Coverage == 0f && v.Position.X < 100f);
     }
 
     [Theory]

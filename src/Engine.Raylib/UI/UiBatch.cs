@@ -1,0 +1,165 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using GrowRoll.Engine.Raylib.Graphics;
+using GrowRoll.Engine.Raylib.Window;
+
+namespace GrowRoll.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the UI's shapes with one draw call per run of one texture, straight from a vertex buffer: raylib's
+/// immediate mode would take a call per vertex and the triangles of every rounded corner and soft rim, where a
+/// rounded box here is one quad whose pixels work out their own coverage. Shares raylib's GL context and leaves
+/// its state as raylib expects: anything raylib queued is drawn first, so the order of the UI holds. Main thread;
+/// the program is made on first use; allocates only while its buffers grow.
+/// </summary>
+internal sealed unsafe class UiBatch : IDisposable
+{
+    const uint PositionAttribute = 0, UvAttribute = 1, ColorAttribute = 2, LocalAttribute = 3, BoxAttribute = 4;
+
+    const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec2 aPosition;
+        layout(location = 1) in vec2 aUv;
+        layout(location = 2) in vec4 aColor;
+        layout(location = 3) in vec2 aLocal;
+        layout(location = 4) in vec3 aBox;
+        // The window's size in pixels; positions arrive in window pixels, y down.
+        uniform vec2 uWindow;
+        out vec2 vUv;
+        out vec4 vColor;
+        out vec2 vLocal;
+        flat out vec3 vBox;
+        void main()
+        {
+            vUv = aUv;
+            vColor = aColor;
+            vLocal = aLocal;
+            vBox = aBox;
+            gl_Position = vec4(aPosition.x / uWindow.x * 2.0 - 1.0, 1.0 - aPosition.y / uWindow.y * 2.0, 0.0, 1.0);
+        }
+        """;
+
+    // The distance to a rounded box's outline, negative inside: a pixel is covered from half a pixel outside it inwards.
+    const string FragmentSource = """
+        #version 330
+        in vec2 vUv;
+        in vec4 vColor;
+        in vec2 vLocal;
+        flat in vec3 vBox;
+        uniform sampler2D uTexture;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 q = abs(vLocal) - vBox.xy + vBox.z;
+            float outside = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vBox.z;
+            float coverage = vBox.z < 0.0 ? 1.0 : clamp(0.5 - outside, 0.0, 1.0);
+            vec4 colour = vColor * texture(uTexture, vUv);
+            finalColor = vec4(colour.rgb, colour.a * coverage);
+        }
+        """;
+
+    [StructLayout(LayoutKind.Sequential, Pack = 4)]
+    struct BatchVertex
+    {
+        public Vector2 Position;
+        public Vector2 Uv;
+        public uint Color;
+        public Vector2 Local;
+        public Vector3 Box;
+    }
+
+    ShaderProgram? _program;
+    int _windowLocation, _textureLocation;
+    uint _vao, _buffer;
+    BatchVertex[] _vertices = new BatchVertex[1024];
+    int _count;
+    uint _texture;
+    WindowSize _window;
+
+    /// <summary>
+    /// Adds triangles in screen pixels (y up, see <see cref="UiCoordinates"/>) tinted by <paramref name="rgb"/> and
+    /// <paramref name="alpha"/>; a change of texture draws what came before.
+    /// </summary>
+    public void Add(ReadOnlySpan<UiVertex> triangles, uint texture, uint rgb, float alpha, PixelRect viewport, WindowSize window)
+    {
+        if (triangles.IsEmpty) return;
+        if (_count > 0 && (texture != _texture || window != _window)) Flush();
+        _texture = texture;
+        _window = window;
+        if (_count + triangles.Length > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + triangles.Length));
+        foreach (var v in triangles)
+        {
+            uint a = (uint)(alpha * v.Coverage + 0.5f);
+            _vertices[_count++] = new BatchVertex
+            {
+                Position = UiCoordinates.ScreenToWindow(v.Position, viewport),
+                Uv = v.Uv,
+                Color = rgb | a << 24,
+                Local = v.Local,
+                Box = v.Box,
+            };
+        }
+    }
+
+    /// <summary>Draws what was added, after whatever raylib has queued.</summary>
+    public void Flush()
+    {
+        if (_count == 0) return;
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Prepare();
+        _program!.Use();
+        Gl.Uniform2f(_windowLocation, _window.Width, _window.Height);
+        Gl.Uniform1i(_textureLocation, 0);
+        Gl.ActiveTexture(Gl.Texture0);
+        Gl.BindTexture(Gl.Texture2D, _texture);
+        Gl.BindVertexArray(_vao);
+        Gl.BindBuffer(Gl.ArrayBuffer, _buffer);
+        int bytes = _count * sizeof(BatchVertex);
+        // A fresh store each time: the draws before may still be reading the last one.
+        fixed (BatchVertex* data = _vertices) Gl.BufferData(Gl.ArrayBuffer, bytes, data, Gl.StreamDraw);
+        Gl.DrawArrays(Gl.Triangles, 0, _count);
+        Gl.BindVertexArray(0);
+        Gl.BindBuffer(Gl.ArrayBuffer, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
+        Gl.UseProgram(0);
+        _count = 0;
+    }
+
+    public void Dispose()
+    {
+        _program?.Dispose();
+        _program = null;
+        if (_vao != 0) Gl.DeleteOne(Gl.DeleteVertexArrays, _vao);
+        if (_buffer != 0) Gl.DeleteOne(Gl.DeleteBuffers, _buffer);
+        _vao = _buffer = 0;
+    }
+
+    void Prepare()
+    {
+        if (_program is not null) return;
+        _program = new ShaderProgram("ui shapes", VertexSource, FragmentSource);
+        _windowLocation = _program.Uniform("uWindow");
+        _textureLocation = _program.Uniform("uTexture");
+        _vao = Gl.GenOne(Gl.GenVertexArrays);
+        _buffer = Gl.GenOne(Gl.GenBuffers);
+        Gl.BindVertexArray(_vao);
+        Gl.BindBuffer(Gl.ArrayBuffer, _buffer);
+        int stride = sizeof(BatchVertex);
+        Attribute(PositionAttribute, 2, Gl.Float, normalized: false, stride, Marshal.OffsetOf<BatchVertex>(nameof(BatchVertex.Position)));
+        Attribute(UvAttribute, 2, Gl.Float, normalized: false, stride, Marshal.OffsetOf<BatchVertex>(nameof(BatchVertex.Uv)));
+        Attribute(ColorAttribute, 4, Gl.UnsignedByte, normalized: true, stride, Marshal.OffsetOf<BatchVertex>(nameof(BatchVertex.Color)));
+        Attribute(LocalAttribute, 2, Gl.Float, normalized: false, stride, Marshal.OffsetOf<BatchVertex>(nameof(BatchVertex.Local)));
+        Attribute(BoxAttribute, 3, Gl.Float, normalized: false, stride, Marshal.OffsetOf<BatchVertex>(nameof(BatchVertex.Box)));
+        Gl.BindVertexArray(0);
+        Gl.BindBuffer(Gl.ArrayBuffer, 0);
+    }
+
+    static void Attribute(uint index, int size, uint type, bool normalized, int stride, nint offset)
+    {
+        Gl.EnableVertexAttribArray(index);
+        Gl.VertexAttribPointer(index, size, type, normalized ? (byte)1 : (byte)0, stride, offset);
+    }
+}
+
+/// <summary>The window's size in pixels, which the UI's coordinates are relative to.</summary>
+internal readonly record struct WindowSize(int Width, int Height);
