@@ -4,7 +4,7 @@ using GrowRoll.Engine.Physics;
 namespace GrowRoll.Engine.Hosting;
 
 /// <summary>
-/// Steps a small throwaway scene (a stack of boxes, a ball, a trigger, a frozen figure of jointed bodies that is let
+/// Steps a small throwaway scene (a stack of boxes, a ball through a few triggers, a frozen figure of jointed bodies that is let
 /// fall halfway) through the physics world in the mode the game will use, so that the step's code is compiled and
 /// the solver's worker threads are running before the game's own steps: the first second of play, and the first
 /// ragdoll let go in a level, would otherwise stall on compiling it. The scene has a platform of
@@ -35,11 +35,15 @@ public static class PhysicsWarmUp
         ball.Transform.Position = new Vector3(0.5f, 0.5f, -3f);
         ball.AddComponent<SphereCollider>().Radius = 0.5f;
         ball.AddComponent<RigidBody>().Velocity = new Vector3(0f, 0f, 8f);
-        var trigger = scene.CreateObject("warm-up trigger");
-        trigger.Transform.Position = new Vector3(0.5f, 0.5f, -1.5f);
-        var zone = trigger.AddComponent<BoxCollider>();
-        zone.Size = new Vector3(2f);
-        zone.IsTrigger = true;
+        // Zones the ball enters and leaves together: a step's overlaps and exits are sorted only when there are several.
+        for (int i = 0; i < 4; i++)
+        {
+            var trigger = scene.CreateObject("warm-up trigger");
+            trigger.Transform.Position = new Vector3(0.5f, 0.5f, -2f);
+            var zone = trigger.AddComponent<BoxCollider>();
+            zone.Size = new Vector3(1f);
+            zone.IsTrigger = true;
+        }
 
         var figure = Figure(scene);
 
