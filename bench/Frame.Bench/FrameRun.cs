@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using GrowRoll.Engine;
 using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Raylib;
@@ -53,7 +54,11 @@ internal static class FrameRun
         string line = summary.ToString().Trim();
         int renderers = host.Scene.Rendering.MeshRenderers.Length;
         double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - processor.AtStart).TotalMilliseconds / frames;
-        output.WriteLine(line.TrimEnd('}') + string.Create(CultureInfo.InvariantCulture, $",\"meshRenderers\":{renderers},\"cpuMsPerFrame\":{cpuMs:F3}}}"));
+        // Code compiled on this thread during the measured frames stalls them (first use of a path, on-stack replacement).
+        double jitMs = (JitInfo.GetCompilationTime(currentThread: true) - processor.JitTimeAtStart).TotalMilliseconds;
+        long jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true) - processor.JitMethodsAtStart;
+        output.WriteLine(line.TrimEnd('}') + string.Create(CultureInfo.InvariantCulture,
+            $",\"meshRenderers\":{renderers},\"cpuMsPerFrame\":{cpuMs:F3},\"mainThreadJitMs\":{jitMs:F1},\"mainThreadJitMethods\":{jitMethods}}}"));
     }
 }
 
@@ -65,16 +70,23 @@ internal sealed class LazyPlainRenderer : GrowRoll.Engine.Rendering.ISceneRender
     public void Draw(Scene scene) => (_renderer ??= new PlainRenderer()).Draw(scene);
 }
 
-/// <summary>Notes the processor time of the whole process (every thread, the rasteriser's too) when the measured frames begin.</summary>
+/// <summary>
+/// Notes the processor time of the whole process (every thread, the rasteriser's too) and the main thread's compiling
+/// so far when the measured frames begin.
+/// </summary>
 internal sealed class ProcessorClock : Behaviour
 {
     public int StartFrame;
-    public TimeSpan AtStart;
+    public TimeSpan AtStart, JitTimeAtStart;
+    public long JitMethodsAtStart;
     int _frames;
 
     protected override void Update()
     {
-        if (++_frames == StartFrame) AtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        if (++_frames != StartFrame) return;
+        AtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        JitTimeAtStart = JitInfo.GetCompilationTime(currentThread: true);
+        JitMethodsAtStart = JitInfo.GetCompiledMethodCount(currentThread: true);
     }
 }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using GrowRoll.Frame.Bench;
 
 // compare [--pairs N] [--frames N] [--levels 1,10] [--long L] [--game PATH]: the figures of the README.
+// startup [--pairs N] [--game PATH]: only the first frame on screen against the bare window.
 // run game|reference LEVEL FRAMES [--content DIR] [--screenshot FILE] [--scale S]: one measured run; bare: the bare window's first frame.
 switch (args)
 {
@@ -20,12 +21,16 @@ switch (args)
         comparison.Scales(o.Long, [0.9f, 0.81f, 0.73f]);
         comparison.Startup();
         return 0;
+    case ["startup", .. var options]:
+        var startup = Options.Parse(options);
+        new Comparison(startup.Pairs, startup.Frames, startup.Game, Console.Out).Startup();
+        return 0;
     case ["levels", .. var options]:
         var all = Options.Parse(options);
         new Comparison(1, all.Frames, all.Game, Console.Out).Levels(Enumerable.Range(1, all.BundleSize));
         return 0;
     default:
-        Console.Error.WriteLine("Usage: GrowRoll.Frame.Bench compare [--pairs 5] [--frames 1200] [--levels 1,10] [--long 1] [--game PATH] | levels [--frames N]");
+        Console.Error.WriteLine("Usage: GrowRoll.Frame.Bench compare [--pairs 5] [--frames 1200] [--levels 1,10] [--long 1] [--game PATH] | startup [--pairs 5] | levels [--frames N]");
         return 2;
 }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Diagnostics.CodeAnalysis;
 using GrowRoll.Engine.Diagnostics;
 using GrowRoll.Engine.Hosting;
 using GrowRoll.Engine.Raylib.Fonts;
@@ -19,11 +18,9 @@ namespace GrowRoll.Engine.Raylib;
 /// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
 /// closed or the frame limit is reached.
 /// </summary>
-[SuppressMessage("Design", "CA1001", Justification = "The input's worker ends when Run ends, which disposes it.")]
 public sealed class DesktopHost
 {
     readonly DesktopOptions _options;
-    readonly DesktopInput _input = new();
 
     public DesktopHost(Platform platform, DesktopOptions options)
     {
@@ -59,8 +56,10 @@ public sealed class DesktopHost
     /// Opens the window and runs the scene until the window closes or the frame limit is reached. A
     /// <paramref name="build"/> given here fills the scene on a worker thread while the window opens (nothing
     /// else touches the scene until it is done); its exception, if any, comes out of this call.
+    /// <paramref name="afterFirstPicture"/> runs on this thread once the first picture is on screen, before the
+    /// first frame: for start-up work the picture does not need.
     /// </summary>
-    public void Run(Action<Scene>? build = null)
+    public void Run(Action<Scene>? build = null, Action<Scene>? afterFirstPicture = null)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -71,52 +70,61 @@ public sealed class DesktopHost
         SetTargetFPS(0);
         // The glyphs are rasterised while the window opens.
         var fontWork = _options.FontFiles.Count > 0 ? Task.Run(() => FontAtlas.Rasterize(_options.FontFiles, _options.FontPixelSize)) : null;
-        var buildWork = build is not null ? Task.Run(() => build(Scene)) : null;
-        InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!IsWindowReady())
-        {
-            // The build must not go on touching the scene once this call is over.
-            buildWork?.Wait();
-            throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
-        }
+        // Read before the build owns the scene.
+        bool drawsItself = Scene.Renderer is null;
+        bool opened = false;
+        DesktopInput? input = null;
         Font font = default;
         SceneRenderer? renderer = null;
         try
         {
-            buildWork?.GetAwaiter().GetResult();
-            SetExitKey(KeyboardKey.Null);
-            SetWindowMinSize(_options.MinimumWidth, _options.MinimumHeight);
-            if (_options.X is { } x && _options.Y is { } y) SetWindowPosition(x, y);
-            Placement = new WindowPlacement(_options.Width, _options.Height, _options.X, _options.Y, false);
-            if (_options.Fullscreen) ToggleBorderlessWindowed();
-            font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
-            if (Scene.Renderer is null)
-            {
-                renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
-                Scene.Renderer = renderer;
-            }
-            if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer, Stats);
-            Platform.AudioBackend.ReportTo(Platform.Log);
-            Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
-            Loop();
+            StartupOrder.Run(
+                build is null ? null : () => build(Scene),
+                openWindow: () =>
+                {
+                    InitWindow(_options.Width, _options.Height, _options.Title);
+                    if (!IsWindowReady()) throw new InvalidOperationException("Could not open a window: is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+                    opened = true;
+                    SetExitKey(KeyboardKey.Null);
+                    SetWindowMinSize(_options.MinimumWidth, _options.MinimumHeight);
+                    if (_options.X is { } x && _options.Y is { } y) SetWindowPosition(x, y);
+                    Placement = new WindowPlacement(_options.Width, _options.Height, _options.X, _options.Y, false);
+                    if (_options.Fullscreen) ToggleBorderlessWindowed();
+                    font = fontWork is not null ? fontWork.GetAwaiter().GetResult().Upload() : GetFontDefault();
+                    // Its programs are made while the scene may still be building.
+                    if (drawsItself) renderer = new SceneRenderer(View, font, Platform.Log, _options.Renderer);
+                },
+                showFirstPicture: () =>
+                {
+                    // A renderer the build set is kept.
+                    if (renderer is not null) Scene.Renderer ??= renderer;
+                    if (Stats is not null) Scene.Renderer = new TimedRenderer(Scene.Renderer!, Stats);
+                    Scene.Physics.MultiThreaded = _options.MultiThreadedPhysics;
+                    Stats?.Begin();
+                    ShowFirstPicture();
+                    // The sound device may still be opening: waiting for it comes after the picture.
+                    Platform.AudioBackend.ReportTo(Platform.Log);
+                },
+                afterFirstPicture is null ? null : () => afterFirstPicture(Scene));
+            // Its watch of the X server's buttons opens a connection of its own: after the picture, before the first frame.
+            input = new DesktopInput();
+            Loop(input);
         }
         finally
         {
             if (Scene.Renderer is TimedRenderer timed) Scene.Renderer = timed.Inner;
             if (renderer is not null && ReferenceEquals(Scene.Renderer, renderer)) Scene.Renderer = null;
             renderer?.Dispose();
-            _input.Dispose();
+            input?.Dispose();
             if (_options.FontFiles.Count > 0 && font.GlyphCount > 0) UnloadFont(font);
-            CloseWindow();
+            if (opened) CloseWindow();
         }
     }
 
-    void Loop()
+    void Loop(DesktopInput input)
     {
         var pause = new PauseWatcher(OnPauseChanged);
         var pacer = new FramePacer();
-        Stats?.Begin();
-        ShowFirstPicture();
         long last = Stopwatch.GetTimestamp();
         while (true)
         {
@@ -132,7 +140,7 @@ public sealed class DesktopHost
             pause.Update(IsWindowMinimized(), IsWindowFocused());
             View.Update(GetScreenWidth(), GetScreenHeight());
             SyncScreen();
-            _input.Poll(Scene.Input, View.Viewport);
+            input.Poll(Scene.Input, View.Viewport);
 
             float delta = _options.FixedFrameSeconds ?? (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using GrowRoll.Engine.Device;
 using GrowRoll.Engine.Storage;
 
@@ -20,20 +19,20 @@ public sealed record DesktopSettings
     public const int MinimumWidth = 360, MinimumHeight = 640;
     const int MaximumSide = 16384;
 
-    [JsonPropertyName("windowWidth")] public int WindowWidth { get; init; } = 540;
-    [JsonPropertyName("windowHeight")] public int WindowHeight { get; init; } = 960;
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
 
     /// <summary>Top-left corner of the window on the desktop; null lets the system place it.</summary>
-    [JsonPropertyName("windowX")] public int? WindowX { get; init; }
-    [JsonPropertyName("windowY")] public int? WindowY { get; init; }
+    public int? WindowX { get; init; }
+    public int? WindowY { get; init; }
 
-    [JsonPropertyName("fullscreen")] public bool Fullscreen { get; init; }
+    public bool Fullscreen { get; init; }
 
     /// <summary>Master volume, 0 to 1.</summary>
-    [JsonPropertyName("volume")] public float Volume { get; init; } = 1f;
+    public float Volume { get; init; } = 1f;
 
     /// <summary>Name of the rendering quality preset ("Low", "Medium", "High").</summary>
-    [JsonPropertyName("quality")] public string Quality { get; init; } = "Medium";
+    public string Quality { get; init; } = "Medium";
 
     /// <summary>The settings in <paramref name="folder"/>; never throws over the file's content.</summary>
     public static DesktopSettings Load(string folder, Log log)
@@ -55,7 +54,7 @@ public sealed record DesktopSettings
 
         try
         {
-            var settings = Json.Deserialize<DesktopSettings>(text) ?? throw new JsonException("the file holds null");
+            var settings = DesktopSettingsFile.Decode(text);
             return settings.InRange();
         }
         catch (JsonException e)
@@ -69,7 +68,7 @@ public sealed record DesktopSettings
     public void Save(string folder, Log log)
     {
         var path = Path.Combine(folder, FileName);
-        try { AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json.Options(indented: true))); }
+        try { AtomicFile.Write(path, DesktopSettingsFile.Encode(this)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Warning($"The settings could not be saved to '{path}' ({e.Message}).");

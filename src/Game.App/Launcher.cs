@@ -70,13 +70,16 @@ public static class Launcher
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
         var replay = options.ReplayPath is { } replayPath ? ReplayFile.Read(replayPath) : null;
         int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
+        // A designer's course is played on a data folder of its own, so that the player's progress is never touched.
+        var folders = options.DataDir is not null || (!options.Headless && options.CoursePath is null) ? DataFolders.FromEnvironment(options.DataDir) : null;
+        // The window's size is in the settings: they are read while the platform is set up.
+        var settings = options.Headless ? null : new SettingsReading(folders?.Config);
         // Headless runs stay silent; the window plays through the sound device when there is one.
         using var audio = options.Headless ? null : new DesktopAudioBackend();
         using var platform = new Platform(new PlatformOptions
         {
             Seed = seed,
-            // A designer's course is played on a data folder of its own, so that the player's progress is never touched.
-            Folders = options.DataDir is not null || (!options.Headless && options.CoursePath is null) ? DataFolders.FromEnvironment(options.DataDir) : null,
+            Folders = folders,
             AudioBackend = audio,
         });
         // The terminal shows what needs the player's attention; the run log keeps everything.
@@ -92,9 +95,9 @@ public static class Launcher
         ProvideBuildVersion(platform);
         var stats = options.Stats ? new FrameStatsReporter(output) : null;
 
-        if (!options.Headless)
+        if (settings is not null)
         {
-            RunWindow(platform, options, windowGiven, seed, stats);
+            RunWindow(platform, options, windowGiven, seed, stats, settings.Take(platform.Log));
             return ExitOk;
         }
         if (replay is not null) RunReplay(platform, options.ReplayPath!, replay);
@@ -124,10 +127,9 @@ public static class Launcher
         platform.Log.Info($"Replayed {replay.Frames.Count} frames of '{path}'.");
     }
 
-    static void RunWindow(Platform platform, AppOptions options, bool windowGiven, int seed, FrameStatsReporter? stats)
+    static void RunWindow(Platform platform, AppOptions options, bool windowGiven, int seed, FrameStatsReporter? stats, DesktopSettings settings)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "content", "Fonts");
-        var settings = DesktopSettings.Load(platform.Folders.Config, platform.Log);
         var desktop = new DesktopOptions
         {
             Width = windowGiven ? options.WindowWidth : settings.WindowWidth,
@@ -147,16 +149,17 @@ public static class Launcher
             Stats = stats,
             PauseChanged = paused => platform.Log.Info(paused ? "Window paused (minimised or unfocused)." : "Window resumed."),
         };
-        // The game scene is built, and its recording started, while the window opens.
+        // The game scene is built while the window opens; its recording starts once the first picture is up, before the first frame.
         ReplayRecorder? recorder = null;
         try
         {
-            host.Run(scene =>
-            {
-                BuildGame(scene, options);
-                ApplySettings(scene, settings);
-                recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics);
-            });
+            host.Run(
+                scene =>
+                {
+                    BuildGame(scene, options);
+                    ApplySettings(scene, settings);
+                },
+                scene => recorder = RecordedSettings.StartRecording(scene, options, seed, desktop.MultiThreadedPhysics));
         }
         catch (Exception e) when (recorder is not null)
         {

@@ -39,6 +39,12 @@ public sealed class DesktopSettingsTests : IDisposable
     [InlineData("[1, 2, 3]")]
     [InlineData("null")]
     [InlineData("{ \"volume\": \"loud\" }")]
+    [InlineData("{ \"windowWidth\": 720.5 }")]
+    [InlineData("{ \"windowHeight\": null }")]
+    [InlineData("{ \"windowX\": \"left\" }")]
+    [InlineData("{ \"fullscreen\": 1 }")]
+    [InlineData("{ \"quality\": 3 }")]
+    [InlineData("{ \"windowWidth\": 720 } trailing")]
     public void ADamagedFileIsReportedKeptAsideAndTheDefaultsAreUsed(string text)
     {
         File.WriteAllText(SettingsFile, text);
@@ -70,6 +76,33 @@ public sealed class DesktopSettingsTests : IDisposable
         var warning = Assert.Single(_entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(SettingsFile, warning.Message);
+    }
+
+    [Fact]
+    public void TheFileIsIndentedJsonWithEveryFieldByName()
+    {
+        new DesktopSettings { WindowWidth = 720, WindowHeight = 1280, WindowY = 30, Volume = 0.35f, Quality = "Low" }.Save(_folder, _log);
+
+        Assert.Equal("""
+            {
+              "windowWidth": 720,
+              "windowHeight": 1280,
+              "windowX": null,
+              "windowY": 30,
+              "fullscreen": false,
+              "volume": 0.35,
+              "quality": "Low"
+            }
+            """.ReplaceLineEndings("\n"), File.ReadAllText(SettingsFile));
+    }
+
+    [Fact]
+    public void FieldsLeftOutKeepTheirDefaultsAndUnknownOnesAreIgnored()
+    {
+        File.WriteAllText(SettingsFile, "{ \"fullscreen\": true, \"theme\": \"dark\", \"windowX\": null, \"quality\": null }");
+
+        Assert.Equal(new DesktopSettings { Fullscreen = true }, DesktopSettings.Load(_folder, _log));
+        Assert.Empty(_entries);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class NetworkReachability : IDisposable
     }
 
     /// <summary>The machine's own state: an interface that is up and is not loopback.</summary>
-    public static NetworkReachability FromMachine() => new(HasConnectedInterface, ListenToSystemChanges);
+    public static NetworkReachability FromMachine() => new(HasConnectedInterface, changed => InBackground(ListenToSystemChanges, changed));
 
     /// <summary>The fixed answer (used when there is no probe).</summary>
     public bool Reachable { get; set; }
@@ -71,6 +71,22 @@ public sealed class NetworkReachability : IDisposable
             // A machine that cannot be asked is taken as connected: the offline paths only follow a known outage.
             return true;
         }
+    }
+
+    /// <summary>
+    /// Subscribes through <paramref name="listen"/> on a worker, since the system's change reports cost a socket and a
+    /// thread to set up and start-up need not wait for them; once subscribed, <paramref name="changed"/> is called so
+    /// that a change in between is not missed. Disposing the result waits for the subscription and ends it.
+    /// </summary>
+    internal static IDisposable InBackground(Func<Action, IDisposable> listen, Action changed)
+    {
+        var subscribing = Task.Run(() =>
+        {
+            var subscription = listen(changed);
+            changed();
+            return subscription;
+        });
+        return new Unsubscriber(() => subscribing.GetAwaiter().GetResult().Dispose());
     }
 
     static IDisposable ListenToSystemChanges(Action changed)

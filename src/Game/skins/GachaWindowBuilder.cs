@@ -18,6 +18,8 @@ internal static class GachaWindowBuilder
         var window = holder.AddComponent<GachaWindow>();
         var root = UiLayout.Stretch(holder.Transform, "Root");
         window._root = root.GameObject;
+        // Closed until opened, so that the first picture, drawn before the first frame, shows no window.
+        root.GameObject.SetActive(false);
         WindowKit.Shade(root.Transform, "Background", Materials.Hex("#FFE3EE"));
         UiLayout.Box(root.Transform, "Stripe", UiLayout.Bottom, new Vector2(0f, 330f), new Vector2(1400f, 660f), Materials.Hex("#FFC6DA"), 0f);
 

@@ -18,6 +18,8 @@ internal static class RewardWindowsBuilder
         var window = holder.AddComponent<ObtainedSkinWindow>();
         var root = UiLayout.Stretch(holder.Transform, "Root");
         window.root = root.GameObject;
+        // Closed until opened, so that the first picture, drawn before the first frame, shows no window.
+        root.GameObject.SetActive(false);
         WindowKit.Shade(root.Transform, "Shade", new Color(0.1f, 0.08f, 0.25f, 0.18f));
         WindowKit.Title(root.Transform, "NEW SKIN!", new Vector2(0f, -300f), 720f);
         UiFactory.Label(root.Transform, "Subtitle", "A reward for clearing the level", 52f, UiPalette.White, UiLayout.Top, new Vector2(0f, -450f), new Vector2(1000f, 80f));
@@ -40,6 +42,7 @@ internal static class RewardWindowsBuilder
         var window = holder.AddComponent<ObtainedItemWindow>();
         var root = UiLayout.Stretch(holder.Transform, "Root");
         window._root = root.GameObject;
+        root.GameObject.SetActive(false);
         WindowKit.Shade(root.Transform, "Shade", new Color(0.05f, 0.04f, 0.15f, 0.7f));
 
         var card = UiLayout.Box(root.Transform, "Card", UiLayout.Centre, new Vector2(0f, 40f), new Vector2(900f, 1160f), UiPalette.Ink, 80f);

@@ -40,6 +40,8 @@ internal static class MainPanelBuilder
         var close = FxButtonFactory.Create(panelObject.Transform, "CloseSkinButton", UiLayout.TopLeft, new Vector2(120f, -150f), new Vector2(150f), UiPalette.Coral, 75f);
         UiFactory.Label(close.Body, "Label", "×", 120f, UiPalette.White, UiLayout.Centre, new Vector2(0f, 6f), new Vector2(150f));
         panel._closeSkinButton = close.Button;
+        // Shown by the game's state once it starts; the first picture, drawn before that, shows none of them.
+        foreach (var button in (ReadOnlySpan<FxButton>)[skin.Button, capsule.Button, close.Button]) button.GameObject.SetActive(false);
         return panel;
     }
 

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using GrowRoll.Engine.Raylib.Window;
 
 namespace GrowRoll.Engine.Raylib.Tests.Window;
@@ -22,4 +23,26 @@ public class DisplayCheckTests
 
     [Fact]
     public void ADisplayOnAnotherMachineIsLeftToTheWindowLibrary() => Assert.Null(Problem("remote.example:0"));
+
+    [Fact]
+    public void ASocketPathTooLongToTryIsLeftToTheWindowLibrary() => Assert.True(DisplayCheck.Answers("/tmp/" + new string('x', 200)));
+
+    [Fact]
+    public void ASocketAnswersOnlyWhileSomethingListensOnIt()
+    {
+        var folder = Directory.CreateTempSubdirectory("display-check-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "X0");
+            Assert.False(DisplayCheck.Answers(path));
+            using (var server = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified))
+            {
+                server.Bind(new UnixDomainSocketEndPoint(path));
+                server.Listen();
+                Assert.True(DisplayCheck.Answers(path));
+            }
+            Assert.False(DisplayCheck.Answers(path));
+        }
+        finally { folder.Delete(recursive: true); }
+    }
 }

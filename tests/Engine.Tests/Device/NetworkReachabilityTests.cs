@@ -50,6 +50,41 @@ public class NetworkReachabilityTests
         Assert.True(subscription.Disposed);
     }
 
+    [Fact]
+    public void ListeningInTheBackgroundStillSubscribesAndReportsAChangeOnceSubscribed()
+    {
+        var subscription = new Subscription();
+        int changes = 0;
+        Action? handler = null;
+
+        var background = NetworkReachability.InBackground(h => { handler = h; return subscription; }, () => Interlocked.Increment(ref changes));
+        // Ending it waits for the subscription, then ends that too.
+        background.Dispose();
+
+        Assert.NotNull(handler);
+        Assert.Equal(1, changes);
+        Assert.True(subscription.Disposed);
+    }
+
+    [Fact]
+    public void AReadAfterTheBackgroundSubscriptionAsksTheMachineAgain()
+    {
+        int probes = 0;
+        using var subscribed = new ManualResetEventSlim();
+        var subscription = new Subscription();
+        using var network = new NetworkReachability(() => { probes++; return true; },
+            changed => NetworkReachability.InBackground(_ => { subscribed.Wait(); return subscription; }, changed));
+
+        Assert.True(network.IsReachable);
+        Assert.Equal(1, probes);
+        subscribed.Set();
+        network.Dispose();
+
+        // Whatever changed before the subscription is seen at the next read.
+        Assert.True(network.IsReachable);
+        Assert.Equal(2, probes);
+    }
+
     sealed class Subscription : IDisposable
     {
         public bool Disposed { get; private set; }

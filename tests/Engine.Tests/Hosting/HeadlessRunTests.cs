@@ -31,8 +31,10 @@ public sealed class HeadlessRunTests
         Assert.Equal(7, host.Scene.Time.FrameCount);
     }
 
-    [Fact]
-    public void PhysicsWarmUpLeavesTheGameAndItsQueuedWorkAlone()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PhysicsWarmUpLeavesTheGameAndItsQueuedWorkAlone(bool multiThreaded)
     {
         var host = new HeadlessHost();
         var ball = host.Scene.CreateObject("ball");
@@ -40,7 +42,7 @@ public sealed class HeadlessRunTests
         bool ran = false;
         host.Platform.MainThread.Post(() => ran = true);
 
-        PhysicsWarmUp.Run(multiThreaded: false);
+        PhysicsWarmUp.Run(multiThreaded);
 
         Assert.False(ran);
         Assert.Equal(2, host.Scene.Time.FrameCount);

@@ -25,6 +25,22 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheSceneAsBuiltShowsNoWindowOrMenuButtonBeforeItsFirstFrame()
+    {
+        // The window shows this picture while the first frame loads the level.
+        GameScene.Build(_host.Scene);
+
+        string[] windows = ["GachaWindow", "ObtainedSkinWindow", "ObtainedItemWindow", "PausePanel", "SkinButton", "CapsuleToyButton", "CloseSkinButton"];
+        var shown = new List<string>();
+        foreach (var item in _host.Scene.Ui.BuildDrawList())
+        {
+            for (var t = item.Graphic.Transform; t is not null; t = t.Parent)
+                if (windows.Contains(t.GameObject.Name)) shown.Add($"{t.GameObject.Name}/{item.Graphic.GameObject.Name}");
+        }
+        Assert.Empty(shown);
+    }
+
+    [Fact]
     public void ReloadingTheSceneHandsTheABRegistryOnWithoutAnError()
     {
         _host.Scene.Builder = scene => GameScene.Build(scene);
