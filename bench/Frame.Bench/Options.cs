@@ -11,8 +11,7 @@ internal sealed record Options
     public int Frames { get; init; } = 1200;
     public IReadOnlyList<int> Levels { get; init; } = [1, 10];
     public int Long { get; init; } = 1;
-    public string Game { get; init; } = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory,
-        $"../../../../../src/Game.App/bin/Release/net10.0/{RuntimeInformation.RuntimeIdentifier}/publish/GrowRoll"));
+    public string Game { get; init; } = Path.Combine(RepositoryRoot(), $"src/Game.App/bin/Release/net10.0/{RuntimeInformation.RuntimeIdentifier}/publish/GrowRoll");
 
     /// <summary>Levels in the default bundle.</summary>
     public int BundleSize =>
@@ -35,6 +34,14 @@ internal sealed record Options
             };
         }
         return o;
+    }
+
+    /// <summary>The repository this bench was built from, found above its own folder (built or published).</summary>
+    static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+            if (File.Exists(Path.Combine(folder.FullName, "GrowRoll.slnx"))) return folder.FullName;
+        return AppContext.BaseDirectory;
     }
 
     static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
