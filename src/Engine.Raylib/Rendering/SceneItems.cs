@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using GrowRoll.Engine.Rendering;
 
@@ -76,9 +75,6 @@ internal sealed class SceneItems
 
     public ref readonly SceneItem this[int index] => ref _items[index];
 
-    // The walks over every renderer are compiled optimised at their first call (the level's load): left to tiering,
-    // their long loops get them recompiled on the main thread mid-level, a stall of several milliseconds each.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Gather(RenderWorld world)
     {
         _count = 0;
@@ -144,7 +140,6 @@ internal sealed class SceneItems
     }
 
     /// <summary>Makes the settled casters the static ones (those <paramref name="inside"/> holds), after the static shadow was drawn from them.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SetStaticShadowCasters(in Frustum inside)
     {
         foreach (var renderer in _tracks.Keys) CollectionsMarshal.GetValueRefOrNullRef(_tracks, renderer).InStaticShadow = false;
@@ -161,7 +156,6 @@ internal sealed class SceneItems
         StaticShadowChanged = false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void ForgetGone()
     {
         _gone.Clear();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using GrowRoll.Engine.Rendering;
 
 namespace GrowRoll.Engine.Raylib.Rendering;
@@ -42,9 +41,6 @@ internal sealed class ShadowReceivers
     /// <paramref name="margin"/> (in the light's clip units) widens each caster's outline by what the lookup's filter
     /// reaches beyond it; shadows shorter than <paramref name="reach"/> metres along the light are not seen.
     /// </summary>
-    // Compiled optimised at the first call, like the renderer's other walks over every item: tiering would recompile
-    // its loops on the main thread mid-level.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Find(ReadOnlySpan<SceneItem> items, in Matrix4x4 lightViewProjection, Vector3 sunward, float margin, float reach)
     {
         _count = items.Length;
