@@ -12,7 +12,7 @@ namespace GrowRoll.Engine.Raylib.UI;
 /// its state as raylib expects: anything raylib queued is drawn first, so the order of the UI holds. Main thread;
 /// the program is made on first use; allocates only while its buffers grow.
 /// </summary>
-internal sealed unsafe class UiBatch : IDisposable
+internal sealed unsafe class UiBatch(WindowView view) : IDisposable
 {
     const uint PositionAttribute = 0, UvAttribute = 1, ColorAttribute = 2, LocalAttribute = 3, BoxAttribute = 4;
 
@@ -74,18 +74,17 @@ internal sealed unsafe class UiBatch : IDisposable
     BatchVertex[] _vertices = new BatchVertex[1024];
     int _count;
     uint _texture;
-    WindowSize _window;
 
     /// <summary>
     /// Adds triangles in screen pixels (y up, see <see cref="UiCoordinates"/>) tinted by <paramref name="rgb"/> and
     /// <paramref name="alpha"/>; a change of texture draws what came before.
     /// </summary>
-    public void Add(ReadOnlySpan<UiVertex> triangles, uint texture, uint rgb, float alpha, PixelRect viewport, WindowSize window)
+    public void Add(ReadOnlySpan<UiVertex> triangles, uint texture, uint rgb, float alpha)
     {
         if (triangles.IsEmpty) return;
-        if (_count > 0 && (texture != _texture || window != _window)) Flush();
+        if (_count > 0 && texture != _texture) Flush();
         _texture = texture;
-        _window = window;
+        var viewport = view.Viewport;
         if (_count + triangles.Length > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + triangles.Length));
         foreach (var v in triangles)
         {
@@ -108,7 +107,7 @@ internal sealed unsafe class UiBatch : IDisposable
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Prepare();
         _program!.Use();
-        Gl.Uniform2f(_windowLocation, _window.Width, _window.Height);
+        Gl.Uniform2f(_windowLocation, view.Width, view.Height);
         Gl.Uniform1i(_textureLocation, 0);
         Gl.ActiveTexture(Gl.Texture0);
         Gl.BindTexture(Gl.Texture2D, _texture);
@@ -160,6 +159,3 @@ internal sealed unsafe class UiBatch : IDisposable
         Gl.VertexAttribPointer(index, size, type, normalized ? (byte)1 : (byte)0, stride, offset);
     }
 }
-
-/// <summary>The window's size in pixels, which the UI's coordinates are relative to.</summary>
-internal readonly record struct WindowSize(int Width, int Height);

@@ -41,8 +41,6 @@ internal struct UiVertex
         Local = local;
         Box = box;
     }
-
-    public readonly bool HasBox => Box.Z >= 0f;
 }
 
 /// <summary>

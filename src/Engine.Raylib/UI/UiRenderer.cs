@@ -23,7 +23,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     readonly WindowView _view;
     readonly TextureCache _textures;
     readonly UiMesh _mesh = new();
-    readonly UiBatch _shapes = new();
+    readonly UiBatch _shapes;
     readonly TextOutline _outline = new();
     readonly Dictionary<Text, TextBlock> _texts = new();
     readonly List<Text> _expired = new();
@@ -34,6 +34,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _font = font;
         _view = view;
         _textures = textures;
+        _shapes = new UiBatch(view);
         _advance = Advance;
     }
 
@@ -126,7 +127,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         uint rgb = Byte(color.R) | (uint)Byte(color.G) << 8 | (uint)Byte(color.B) << 16;
         float alpha = Math.Clamp(color.A, 0f, 1f) * 255f;
-        _shapes.Add(_mesh.Triangles, texture, rgb, alpha, _view.Viewport, new WindowSize(_view.Width, _view.Height));
+        _shapes.Add(_mesh.Triangles, texture, rgb, alpha);
     }
 
     void DrawText(Text text, in ScreenQuad quad, float groupAlpha, int frame)
