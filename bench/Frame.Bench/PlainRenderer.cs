@@ -1,5 +1,6 @@
 using System.Numerics;
 using GrowRoll.Engine;
+using GrowRoll.Engine.Raylib.Rendering;
 using GrowRoll.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -11,7 +12,7 @@ namespace GrowRoll.Frame.Bench;
 /// <summary>
 /// The reference: what a minimal Raylib-cs program spends drawing the game's meshes and instances from the game's
 /// camera. Raylib's own instanced draw, one per mesh part and material, with a plain lit shader (sun and ambient,
-/// no shadows, rim or fog), culled by bounds against the view; the sky is the clear colour, no UI.
+/// no shadows, rim or fog), culled by bounds against the view as far as the game draws; the sky is the clear colour, no UI.
 /// </summary>
 internal sealed unsafe class PlainRenderer : ISceneRenderer
 {
@@ -57,6 +58,9 @@ internal sealed unsafe class PlainRenderer : ISceneRenderer
         public int Count;
     }
 
+    /// <summary>The game's own draw distance, so that both draw the same instances.</summary>
+    static readonly RendererOptions Seen = new();
+
     public PlainRenderer()
     {
         _shader = LoadShaderFromMemory(Vertex, Fragment);
@@ -80,7 +84,8 @@ internal sealed unsafe class PlainRenderer : ISceneRenderer
         var toLight = world.Sun is { } sun ? -Vector3.Normalize(sun.Direction) : Vector3.UnitY;
         SetShaderValue(_shader, _toLight, toLight, ShaderUniformDataType.Vec3);
 
-        var frustum = ViewFrustum(t.Position, t.Rotation, camera.FieldOfView, GetScreenWidth() / (float)GetScreenHeight(), camera.FarClip);
+        var frustum = ViewFrustum(t.Position, t.Rotation, camera.FieldOfView, GetScreenWidth() / (float)GetScreenHeight(),
+            Seen.SeenDistance(camera.FarClip));
         foreach (var group in _used) group.Count = 0;
         _used.Clear();
         foreach (var renderer in world.MeshRenderers)

@@ -3,6 +3,7 @@ using GrowRoll.Frame.Bench;
 
 // compare [--pairs N] [--frames N] [--levels 1,10] [--long L] [--game PATH]: the figures of the README.
 // startup [--pairs N] [--game PATH]: only the first frame on screen against the bare window.
+// course [--pairs N] [--frames N] [--long L]: only the course three times as long against the normal one.
 // run game|reference LEVEL FRAMES [--content DIR] [--screenshot FILE] [--scale S]: one measured run; bare: the bare window's first frame.
 switch (args)
 {
@@ -25,12 +26,16 @@ switch (args)
         var startup = Options.Parse(options);
         new Comparison(startup.Pairs, startup.Frames, startup.Game, Console.Out).Startup();
         return 0;
+    case ["course", .. var options]:
+        var course = Options.Parse(options);
+        new Comparison(course.Pairs, course.Frames, course.Game, Console.Out).Course(course.Long);
+        return 0;
     case ["levels", .. var options]:
         var all = Options.Parse(options);
         new Comparison(1, all.Frames, all.Game, Console.Out).Levels(Enumerable.Range(1, all.BundleSize));
         return 0;
     default:
-        Console.Error.WriteLine("Usage: GrowRoll.Frame.Bench compare [--pairs 5] [--frames 1200] [--levels 1,10] [--long 1] [--game PATH] | startup [--pairs 5] | levels [--frames N]");
+        Console.Error.WriteLine("Usage: GrowRoll.Frame.Bench compare [--pairs 5] [--frames 1200] [--levels 1,10] [--long 1] [--game PATH] | startup [--pairs 5] | course [--long 1] | levels [--frames N]");
         return 2;
 }
 

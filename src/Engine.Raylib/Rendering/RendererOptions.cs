@@ -14,6 +14,12 @@ public sealed record RendererOptions
     /// <summary>Distance at which surfaces have faded completely (default 180 m); equal to <see cref="FogStart"/> or less turns fog off.</summary>
     public float FogEnd { get; init; } = 180f;
 
+    /// <summary>
+    /// How far a camera with <paramref name="farClip"/> shows anything: past the fog's end a surface is the fog's
+    /// colour whatever it is, the same as the sky's horizon behind it, so it is left undrawn.
+    /// </summary>
+    public float SeenDistance(float farClip) => FogEnd > FogStart ? MathF.Min(farClip, FogEnd) : farClip;
+
     /// <summary>What the window shows where no camera draws: the bars beside the portrait picture when there is no sky.</summary>
     public Color Background { get; init; } = new(16 / 255f, 18 / 255f, 24 / 255f, 1f);
 }

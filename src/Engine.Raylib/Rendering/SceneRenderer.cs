@@ -242,8 +242,11 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     {
         var transform = camera.Transform;
         var eye = transform.Position;
-        var viewProjection = ViewMatrices.View(eye, transform.Rotation)
-            * ViewMatrices.Perspective(camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        var view = ViewMatrices.View(eye, transform.Rotation);
+        float aspect = width / (float)height;
+        var viewProjection = view * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        float seen = _options.SeenDistance(camera.FarClip);
+        var visible = seen < camera.FarClip ? new Frustum(view * ViewMatrices.Perspective(camera.FieldOfView, aspect, camera.NearClip, seen)) : new Frustum(viewProjection);
 
         var backdrop = camera.Clear == CameraClear.Backdrop ? camera.BackdropMaterial : null;
         if (backdrop is { IsDestroyed: true }) backdrop = null;
@@ -261,7 +264,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         }
 
         _queue.Clear();
-        _items.Select(_queue, new Frustum(viewProjection), camera.CullingMask, eye, _receivers.Shadowed);
+        _items.Select(_queue, visible, camera.CullingMask, eye, _receivers.Shadowed);
         AddParticles(world, camera.CullingMask, eye);
         _queue.Build();
         nint start = StageMeshes(_queue);

@@ -19,6 +19,16 @@ public class CullingTests
         Assert.Equal(visible, View.Intersects(new Bounds(new Vector3(x, y, z), new Vector3(0.5f))));
     }
 
+    [Theory]
+    [InlineData(60f, 180f, 600f, 180f)]   // past the fog's end nothing shows but fog
+    [InlineData(60f, 180f, 100f, 100f)]   // a nearer far plane still ends the view
+    [InlineData(60f, 60f, 600f, 600f)]    // no fog: everything up to the far plane
+    [InlineData(90f, 60f, 600f, 600f)]
+    public void CamerasDrawAsFarAsAnythingCanStillBeSeen(float fogStart, float fogEnd, float farClip, float expected)
+    {
+        Assert.Equal(expected, new RendererOptions { FogStart = fogStart, FogEnd = fogEnd }.SeenDistance(farClip));
+    }
+
     [Fact]
     public void TheShadowBoxHoldsEverythingTheCameraSeesUpToTheShadowDistance()
     {
