@@ -79,30 +79,35 @@ internal sealed class MovingCasterDepth
         Array.Clear(_changedNow);
     }
 
-    /// <summary>Draws one sub-mesh placed by <paramref name="world"/> as the light's <paramref name="viewProjection"/> (orthographic) sees it.</summary>
-    public void Draw(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, in Matrix4x4 world, in Matrix4x4 viewProjection)
+    /// <summary>
+    /// Draws one sub-mesh placed by <paramref name="world"/> as the light's <paramref name="viewProjection"/>
+    /// (orthographic) sees it; returns the texels it had to visit, a measure of what it cost.
+    /// </summary>
+    public int Draw(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> triangles, in Matrix4x4 world, in Matrix4x4 viewProjection)
     {
-        if (Size == 0) return;
+        if (Size == 0) return 0;
         if (_points.Length < vertices.Length) _points = new Vector3[Math.Max(vertices.Length, _points.Length * 2)];
         // Device coordinates to texels (x, y) and window depth (z), as GL's viewport and depth range place them.
         float half = Size * 0.5f;
         var toTexels = new Matrix4x4(half, 0, 0, 0, 0, half, 0, 0, 0, 0, 0.5f, 0, half, half, 0.5f, 1);
         var toMap = world * viewProjection * toTexels;
         for (int i = 0; i < vertices.Length; i++) _points[i] = Vector3.Transform(vertices[i], toMap);
-        for (int t = 0; t + 2 < triangles.Length; t += 3) DrawTriangle(_points[triangles[t]], _points[triangles[t + 1]], _points[triangles[t + 2]]);
+        int visited = 0;
+        for (int t = 0; t + 2 < triangles.Length; t += 3) visited += DrawTriangle(_points[triangles[t]], _points[triangles[t + 1]], _points[triangles[t + 2]]);
+        return visited;
     }
 
-    void DrawTriangle(Vector3 a, Vector3 b, Vector3 c)
+    int DrawTriangle(Vector3 a, Vector3 b, Vector3 c)
     {
         float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         // The GL pass culls GL's front faces, counter-clockwise in the map: the casters' backs in the light's view
         // (it is not mirrored as the cameras' are), so what stays is each caster's side facing the light.
-        if (!(area < 0f)) return;
+        if (!(area < 0f)) return 0;
         int x0 = Math.Max(0, (int)MathF.Ceiling(MathF.Min(a.X, MathF.Min(b.X, c.X)) - 0.5f));
         int x1 = Math.Min(Size - 1, (int)MathF.Floor(MathF.Max(a.X, MathF.Max(b.X, c.X)) - 0.5f));
         int y0 = Math.Max(0, (int)MathF.Ceiling(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)) - 0.5f));
         int y1 = Math.Min(Size - 1, (int)MathF.Floor(MathF.Max(a.Y, MathF.Max(b.Y, c.Y)) - 0.5f));
-        if (x0 > x1 || y0 > y1) return;
+        if (x0 > x1 || y0 > y1) return 0;
 
         // Depth over the triangle's plane, and the offset GL adds from its steepest slope.
         float dzdx = ((b.Z - a.Z) * (c.Y - a.Y) - (c.Z - a.Z) * (b.Y - a.Y)) / area;
@@ -128,6 +133,7 @@ internal sealed class MovingCasterDepth
                 _changedNow[y / Tile * tiles + x / Tile] = true;
             }
         }
+        return (x1 - x0 + 1) * (y1 - y0 + 1);
     }
 
     static float Edge(Vector3 from, Vector3 to, float x, float y) => (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);

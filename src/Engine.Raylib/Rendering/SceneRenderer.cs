@@ -44,6 +44,12 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     ShadowMap _shadowMap;
     Matrix4x4 _staticShadowBox;
     bool _staticShadowValid;
+    int _staticShadowFrame;
+    /// <summary>Texels the CPU visited last frame for casters that have settled but are not in the static map yet.</summary>
+    int _settledMovingWork;
+
+    /// <summary>CPU work (texels visited) past which settled casters cost more than a new static map at once: about 0.1 ms of it.</summary>
+    const int SettledWorkForStaticDraw = 4096;
     LightingState _lighting;
     int _frame;
 
@@ -196,9 +202,10 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         float radius = ShadowFit.BoxRadius(ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius);
         var box = new Frustum(lightViewProjection);
 
-        if (!_staticShadowValid || lightViewProjection != _staticShadowBox || _items.StaticShadowChanged)
+        if (!_staticShadowValid || lightViewProjection != _staticShadowBox || _items.StaticShadowChanged || StaticShadowBehind())
         {
             DrawStaticCasters(box, lightViewProjection);
+            _staticShadowFrame = _frame;
             _items.SetStaticShadowCasters(box);
             _staticShadowBox = lightViewProjection;
             _staticShadowValid = true;
@@ -233,16 +240,25 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _movingCasters.StaticDepthChanged();
     }
 
+    /// <summary>
+    /// Whether settled casters drawn with the moving ones call for a new static map: at once when they cost much
+    /// (a stretch of course that came into the box), else after they have waited as long as settling takes.
+    /// </summary>
+    bool StaticShadowBehind() =>
+        _settledMovingWork > SettledWorkForStaticDraw || (_settledMovingWork > 0 && _frame - _staticShadowFrame >= SceneItems.SettleFrames);
+
     /// <summary>Draws the casters that are not in the static map on the CPU and writes the tiles that changed into the map.</summary>
     void DrawMovingCasters(in Frustum box, in Matrix4x4 lightViewProjection)
     {
         _movingCasters.BeginFrame();
         _casters.Clear();
         _items.SelectCasters(_casters, box, staticOnes: false);
+        _settledMovingWork = 0;
         foreach (var caster in _casters.Items)
         {
             ref readonly var item = ref _items[caster.Instance];
-            _movingCasters.Draw(item.Mesh.Vertices, item.Mesh.GetTriangles(item.SubMesh), item.Instance.World, lightViewProjection);
+            int work = _movingCasters.Draw(item.Mesh.Vertices, item.Mesh.GetTriangles(item.SubMesh), item.Instance.World, lightViewProjection);
+            if (item.Settled) _settledMovingWork += work;
         }
         foreach (var area in _movingCasters.Changes()) _shadowMap.WriteDepth(_movingCasters.Depth, area);
     }
