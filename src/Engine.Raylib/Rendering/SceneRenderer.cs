@@ -45,6 +45,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     Matrix4x4 _staticShadowBox;
     bool _staticShadowValid;
     int _staticShadowFrame;
+    Vector3 _shadowCentre;
     /// <summary>Texels the CPU visited last frame for casters that have settled but are not in the static map yet.</summary>
     int _settledMovingWork;
 
@@ -197,8 +198,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         }
         float aspect = camera.TargetTexture is { } t ? t.Width / (float)t.Height : viewport.Width / (float)viewport.Height;
         float reach = MathF.Min(_options.ShadowDistance, camera.FarClip);
-        var lightViewProjection = ShadowFit.Fit(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect,
-            camera.NearClip, reach, sun.Transform.Rotation);
+        (var lightViewProjection, var centre) = ShadowFit.Follow(camera.Transform.Position, camera.Transform.Rotation, camera.FieldOfView, aspect,
+            camera.NearClip, reach, sun.Transform.Rotation, _staticShadowValid ? _shadowCentre : null);
+        _shadowCentre = centre;
         float radius = ShadowFit.BoxRadius(ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius);
         var box = new Frustum(lightViewProjection);
 

@@ -17,14 +17,31 @@ internal static class ShadowFit
     public const int StepsAcross = 16;
 
     /// <summary>
-    /// The light's view-projection (row-vector convention) for a camera. The box moves in steps of a sixteenth of
-    /// its width (whole texels of any map whose side is a multiple of 16), and is wider by one step
-    /// so that the view stays inside between steps: the same box for many frames, so that what stands still
-    /// needs drawing only when it moves.
+    /// How far, in steps, the box may lag behind the camera across the light before it follows: a little more than
+    /// the half step of rounding, so that a camera bobbing about a step's edge does not move it back and forth.
     /// </summary>
+    public const float HeldAcross = 0.65f;
+
+    /// <summary>How far, in steps, the box may lag along the light: its depth has a step to spare on either side.</summary>
+    public const float HeldAlong = 1f;
+
+    /// <summary>The light's view-projection (row-vector convention) for a camera, on its own; see <see cref="Follow"/>.</summary>
     public static Matrix4x4 Fit(
         Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfViewDegrees, float aspect, float near, float distance,
-        Quaternion lightRotation)
+        Quaternion lightRotation) =>
+        Follow(cameraPosition, cameraRotation, fieldOfViewDegrees, aspect, near, distance, lightRotation, null).ViewProjection;
+
+    /// <summary>
+    /// The light's view-projection (row-vector convention) for a camera, and the box's centre in steps. The box
+    /// moves in steps of a sixteenth of its width (whole texels of any map whose side is a multiple of 16), and
+    /// is wider than the view by what it may lag, so that the view stays inside between steps: the same box for
+    /// many frames, so that what stands still needs drawing only when it moves. Given the <paramref name="held"/>
+    /// centre of the last frame, the box stays there while the camera has not drawn away from it by more than
+    /// <see cref="HeldAcross"/> and <see cref="HeldAlong"/>.
+    /// </summary>
+    public static (Matrix4x4 ViewProjection, Vector3 Centre) Follow(
+        Vector3 cameraPosition, Quaternion cameraRotation, float fieldOfViewDegrees, float aspect, float near, float distance,
+        Quaternion lightRotation, Vector3? held)
     {
         var (centreAlongView, sliceRadius) = SliceSphere(fieldOfViewDegrees, aspect, near, MathF.Max(distance, near + 0.01f));
         var centre = cameraPosition + Vector3.Transform(new Vector3(0, 0, centreAlongView), cameraRotation);
@@ -32,16 +49,18 @@ internal static class ShadowFit
         float radius = BoxRadius(sliceRadius);
         float step = 2f * radius / StepsAcross;
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(lightRotation));
-        var local = Vector3.Transform(centre, toLight);
-        local = new Vector3(MathF.Round(local.X / step), MathF.Round(local.Y / step), MathF.Round(local.Z / step)) * step;
+        var inSteps = Vector3.Transform(centre, toLight) / step;
+        var snapped = new Vector3(MathF.Round(inSteps.X), MathF.Round(inSteps.Y), MathF.Round(inSteps.Z));
+        if (held is { } h && MathF.Abs(inSteps.X - h.X) <= HeldAcross && MathF.Abs(inSteps.Y - h.Y) <= HeldAcross && MathF.Abs(inSteps.Z - h.Z) <= HeldAlong)
+            snapped = h;
 
-        var view = toLight * Matrix4x4.CreateTranslation(-local);
-        // Half a step of depth more on either side keeps the rounded centre's slice inside.
-        return view * ViewMatrices.Orthographic(radius, -radius - step - CasterReach, radius + step);
+        var view = toLight * Matrix4x4.CreateTranslation(-snapped * step);
+        // A step of depth more on either side keeps the held centre's slice inside.
+        return (view * ViewMatrices.Orthographic(radius, -radius - step - CasterReach, radius + step), snapped);
     }
 
-    /// <summary>Half the width of the box around a view slice of <paramref name="sliceRadius"/>: one step wider than the slice.</summary>
-    public static float BoxRadius(float sliceRadius) => sliceRadius * StepsAcross / (StepsAcross - 1f);
+    /// <summary>Half the width of the box around a view slice of <paramref name="sliceRadius"/>: wider by what the box may lag across the light.</summary>
+    public static float BoxRadius(float sliceRadius) => sliceRadius / (1f - 2f * HeldAcross / StepsAcross);
 
     /// <summary>
     /// Side of the shadow map for a screen: the power of two nearest half the screen's longer side, so that where

@@ -103,6 +103,45 @@ public class CullingTests
         Assert.InRange(changes, 5, 40);
     }
 
+    [Fact]
+    public void AHeldBoxKeepsTheViewInsideAndDoesNotSwingBackAndForthWhileTheCameraBobs()
+    {
+        var sun = Engine.Rotation.Euler(50f, -35f, 0f);
+        var look = Engine.Rotation.Euler(25f, 0f, 0f);
+        float t = MathF.Tan(55f * MathF.PI / 360f);
+        Vector3? held = null;
+        Matrix4x4 last = default, beforeLast = default;
+        int heldChanges = 0, roundedChanges = 0;
+        var rounded = default(Matrix4x4);
+        for (int i = 0; i <= 4000; i++)
+        {
+            // Rolling forward 1 cm a frame with a bob of a few centimetres.
+            var eye = new Vector3(0f, 0.05f * MathF.Sin(i * 0.7f), i * 0.01f);
+            var (light, centre) = ShadowFit.Follow(eye, look, 55f, 0.5625f, 0.3f, 40f, sun, held);
+            held = centre;
+            foreach (float z in (float[])[0.3f, 20f, 40f])
+                foreach (var (sx, sy) in ((float, float)[])[(-1, -1), (1, -1), (-1, 1), (1, 1)])
+                {
+                    var ndc = ViewMatrices.ToDeviceCoordinates(eye + Vector3.Transform(new Vector3(sx * t * 0.5625f * z, sy * t * z, z), look), light);
+                    Assert.InRange(ndc.X, -1f, 1f);
+                    Assert.InRange(ndc.Y, -1f, 1f);
+                    Assert.InRange(ndc.Z, -1f, 1f);
+                }
+            if (i > 0 && light != last)
+            {
+                heldChanges++;
+                Assert.NotEqual(beforeLast, light);
+                beforeLast = last;
+            }
+            last = light;
+
+            var next = ShadowFit.Fit(eye, look, 55f, 0.5625f, 0.3f, 40f, sun);
+            if (i > 0 && next != rounded) roundedChanges++;
+            rounded = next;
+        }
+        Assert.InRange(heldChanges, 5, roundedChanges - 1);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(3f)]
