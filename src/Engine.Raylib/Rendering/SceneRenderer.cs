@@ -328,8 +328,10 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
                 var particles = _particles ??= new ParticlePass();
                 if (!particleMode) particles.Begin(viewProjection, transform.Rotation);
                 particleMode = true;
-                uint texture = _textures.Get(item.Material.MainTexture ?? particles.Dot, _frame);
-                particles.Draw(system, item.Material, texture != 0 ? texture : _textures.White, _stream.Buffer, start + _batchOffsets[i]);
+                var picture = item.Material.MainTexture;
+                uint texture = picture is null ? ParticlePass.RoundDot : _textures.Get(picture, _frame);
+                if (picture is not null && texture == 0) texture = _textures.White;
+                particles.Draw(system, item.Material, texture, _stream.Buffer, start + _batchOffsets[i]);
                 continue;
             }
             if (particleMode)

@@ -213,18 +213,30 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The particles' fragment stage: <c>TEXTURED</c> shapes them by their texture, otherwise they are a soft round
+    /// dot worked out per pixel, which costs the software rasteriser less than reading a texture.
+    /// </summary>
     public const string ParticleFragment = """
-        #version 330 core
         in vec2 vUv;
         in vec4 vColor;
+        #ifdef TEXTURED
         uniform sampler2D uTexture;
+        #endif
         uniform vec4 uTint;
         uniform vec3 uEmission;
         out vec4 fragColor;
 
         void main()
         {
-            vec4 c = vColor * uTint * texture(uTexture, vUv);
+        #ifdef TEXTURED
+            vec4 shape = texture(uTexture, vUv);
+        #else
+            // Opaque in the middle, fading over the outer 35 % of the radius.
+            float edge = clamp((1.0 - length(vUv * 2.0 - 1.0)) / 0.35, 0.0, 1.0);
+            vec4 shape = vec4(1.0, 1.0, 1.0, smoothstep(0.0, 1.0, edge));
+        #endif
+            vec4 c = vColor * uTint * shape;
             if (c.a <= 0.004) discard;
             fragColor = vec4(min(c.rgb + uEmission * c.a, vec3(1.0)), c.a);
         }

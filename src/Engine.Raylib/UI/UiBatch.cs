@@ -10,9 +10,9 @@ namespace GrowRoll.Engine.Raylib.UI;
 /// immediate mode would take a call per vertex and the triangles of every rounded corner and soft rim, where a
 /// rounded box here is one quad whose pixels work out their own coverage. Shares raylib's GL context and leaves
 /// its state as raylib expects: anything raylib queued is drawn first, so the order of the UI holds. Main thread;
-/// the program is made on first use; allocates only while its buffers grow.
+/// each program is made on first use; allocates only while its buffers grow.
 /// </summary>
-internal sealed unsafe class UiBatch(WindowView view) : IDisposable
+internal sealed unsafe class UiBatch(WindowView view, uint untexturedTexture) : IDisposable
 {
     const uint PositionAttribute = 0, UvAttribute = 1, ColorAttribute = 2, LocalAttribute = 3, BoxAttribute = 4;
 
@@ -40,20 +40,26 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
         """;
 
     // The distance to a rounded box's outline, negative inside: a pixel is covered from half a pixel outside it inwards.
+    // Untextured runs leave the texture out: the software rasteriser would read the white texel for every pixel.
     const string FragmentSource = """
-        #version 330
         in vec2 vUv;
         in vec4 vColor;
         in vec2 vLocal;
         flat in vec3 vBox;
+        #ifdef TEXTURED
         uniform sampler2D uTexture;
+        #endif
         out vec4 finalColor;
         void main()
         {
             vec2 q = abs(vLocal) - vBox.xy + vBox.z;
             float outside = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vBox.z;
             float coverage = vBox.z < 0.0 ? 1.0 : clamp(0.5 - outside, 0.0, 1.0);
+        #ifdef TEXTURED
             vec4 colour = vColor * texture(uTexture, vUv);
+        #else
+            vec4 colour = vColor;
+        #endif
             finalColor = vec4(colour.rgb, colour.a * coverage);
         }
         """;
@@ -68,8 +74,8 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
         public Vector3 Box;
     }
 
-    ShaderProgram? _program;
-    int _windowLocation, _textureLocation;
+    ShaderProgram? _textured, _untextured;
+    int _texturedWindow, _untexturedWindow, _textureLocation;
     uint _vao, _buffer;
     BatchVertex[] _vertices = new BatchVertex[1024];
     int _count;
@@ -77,7 +83,8 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
 
     /// <summary>
     /// Adds triangles in screen pixels (y up, see <see cref="UiCoordinates"/>) tinted by <paramref name="rgb"/> and
-    /// <paramref name="alpha"/>; a change of texture draws what came before.
+    /// <paramref name="alpha"/>; a change of texture draws what came before. The white texture given at construction
+    /// stands for none.
     /// </summary>
     public void Add(ReadOnlySpan<UiVertex> triangles, uint texture, uint rgb, float alpha)
     {
@@ -106,11 +113,22 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
         if (_count == 0) return;
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Prepare();
-        _program!.Use();
-        Gl.Uniform2f(_windowLocation, view.Width, view.Height);
-        Gl.Uniform1i(_textureLocation, 0);
-        Gl.ActiveTexture(Gl.Texture0);
-        Gl.BindTexture(Gl.Texture2D, _texture);
+        bool textured = _texture != untexturedTexture;
+        if (textured)
+        {
+            _textured ??= Compile(textured: true, out _texturedWindow);
+            _textured.Use();
+            Gl.Uniform2f(_texturedWindow, view.Width, view.Height);
+            Gl.Uniform1i(_textureLocation, 0);
+            Gl.ActiveTexture(Gl.Texture0);
+            Gl.BindTexture(Gl.Texture2D, _texture);
+        }
+        else
+        {
+            _untextured ??= Compile(textured: false, out _untexturedWindow);
+            _untextured.Use();
+            Gl.Uniform2f(_untexturedWindow, view.Width, view.Height);
+        }
         Gl.BindVertexArray(_vao);
         Gl.BindBuffer(Gl.ArrayBuffer, _buffer);
         int bytes = _count * sizeof(BatchVertex);
@@ -119,15 +137,16 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
         Gl.DrawArrays(Gl.Triangles, 0, _count);
         Gl.BindVertexArray(0);
         Gl.BindBuffer(Gl.ArrayBuffer, 0);
-        Gl.BindTexture(Gl.Texture2D, 0);
+        if (textured) Gl.BindTexture(Gl.Texture2D, 0);
         Gl.UseProgram(0);
         _count = 0;
     }
 
     public void Dispose()
     {
-        _program?.Dispose();
-        _program = null;
+        _textured?.Dispose();
+        _untextured?.Dispose();
+        _textured = _untextured = null;
         if (_vao != 0) Gl.DeleteOne(Gl.DeleteVertexArrays, _vao);
         if (_buffer != 0) Gl.DeleteOne(Gl.DeleteBuffers, _buffer);
         _vao = _buffer = 0;
@@ -135,10 +154,7 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
 
     void Prepare()
     {
-        if (_program is not null) return;
-        _program = new ShaderProgram("ui shapes", VertexSource, FragmentSource);
-        _windowLocation = _program.Uniform("uWindow");
-        _textureLocation = _program.Uniform("uTexture");
+        if (_vao != 0) return;
         _vao = Gl.GenOne(Gl.GenVertexArrays);
         _buffer = Gl.GenOne(Gl.GenBuffers);
         Gl.BindVertexArray(_vao);
@@ -151,6 +167,17 @@ internal sealed unsafe class UiBatch(WindowView view) : IDisposable
         Attribute(BoxAttribute, 3, Gl.Float, normalized: false, stride, Marshal.OffsetOf<BatchVertex>(nameof(BatchVertex.Box)));
         Gl.BindVertexArray(0);
         Gl.BindBuffer(Gl.ArrayBuffer, 0);
+    }
+
+    /// <summary>A program of the batch, with or without its texture; each is made when a run first needs it.</summary>
+    ShaderProgram Compile(bool textured, out int windowLocation)
+    {
+        var program = textured
+            ? new ShaderProgram("ui shapes", VertexSource, "#version 330\n#define TEXTURED\n" + FragmentSource)
+            : new ShaderProgram("ui untextured shapes", VertexSource, "#version 330\n" + FragmentSource);
+        windowLocation = program.Uniform("uWindow");
+        if (textured) _textureLocation = program.Uniform("uTexture");
+        return program;
     }
 
     static void Attribute(uint index, int size, uint type, bool normalized, int stride, nint offset)

@@ -34,7 +34,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         _font = font;
         _view = view;
         _textures = textures;
-        _shapes = new UiBatch(view);
+        _shapes = new UiBatch(view, textures.White);
         _advance = Advance;
     }
 
