@@ -64,10 +64,6 @@ public static class Launcher
     {
         // First, while no other thread of the game runs: it changes the process's environment.
         if (!options.Headless) ComposeTable.SkipForTextlessWindow();
-        // A designer's course is played on a data folder of its own, so that the player's progress is never touched.
-        var folders = options.DataDir is not null || (!options.Headless && options.CoursePath is null) ? DataFolders.FromEnvironment(options.DataDir) : null;
-        // The window's size is in the settings: they are read from now on, while the display is checked and the platform set up.
-        var settings = options.Headless ? null : new SettingsReading(folders?.Config);
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             error.WriteLine($"GrowRoll: fatal error: {noDisplay}");
@@ -76,6 +72,10 @@ public static class Launcher
         if (options.DataDir is { } dataDir) Directory.CreateDirectory(dataDir);
         var replay = options.ReplayPath is { } replayPath ? ReplayFile.Read(replayPath) : null;
         int seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
+        // A designer's course is played on a data folder of its own, so that the player's progress is never touched.
+        var folders = options.DataDir is not null || (!options.Headless && options.CoursePath is null) ? DataFolders.FromEnvironment(options.DataDir) : null;
+        // The window's size is in the settings: they are read while the platform is set up.
+        var settings = options.Headless ? null : new SettingsReading(folders?.Config);
         // Headless runs stay silent; the window plays through the sound device when there is one.
         using var audio = options.Headless ? null : new DesktopAudioBackend();
         using var platform = new Platform(new PlatformOptions
