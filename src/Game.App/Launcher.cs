@@ -62,6 +62,8 @@ public static class Launcher
 
     static int Start(AppOptions options, bool windowGiven, TextWriter output, TextWriter error)
     {
+        // First, while no other thread of the game runs: it changes the process's environment.
+        if (!options.Headless) ComposeTable.SkipForTextlessWindow();
         if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
             error.WriteLine($"GrowRoll: fatal error: {noDisplay}");

@@ -63,6 +63,7 @@ internal readonly record struct FileKind(bool Exists, bool IsRegular, long Size,
         return new FileKind(true, true, info.Length, "a regular file");
     }
 
-    [DllImport("libc", SetLastError = true)]
+    // The C library by its file name: a bare "libc" is tried under several names before it is found.
+    [DllImport("libc.so.6", SetLastError = true)]
     static extern int statx(int folder, byte[] utf8Path, int flags, uint mask, byte[] buffer);
 }
