@@ -54,8 +54,8 @@ internal static class ShaderSources
         out vec2 vUv;
         #endif
         #ifdef SHADOWS
-        out vec3 vShadow;
-        flat out float vShadowWeight;
+        // The map's coordinate and, in w, how dark its shadow falls here: one interpolated slot, not two.
+        out vec4 vShadow;
         #endif
 
         void main()
@@ -73,8 +73,7 @@ internal static class ShaderSources
         #endif
         #ifdef SHADOWS
             // Looking the shadow up a little off the surface keeps lit faces free of self-shadowing.
-            vShadow = (uLightViewProjection * vec4(world + normal * uNormalOffset, 1.0)).xyz * 0.5 + 0.5;
-            vShadowWeight = uShadowStrength * mod(iEmission.w, 2.0);
+            vShadow = vec4((uLightViewProjection * vec4(world + normal * uNormalOffset, 1.0)).xyz * 0.5 + 0.5, uShadowStrength * mod(iEmission.w, 2.0));
         #endif
             gl_Position = uViewProjection * vec4(world, 1.0);
         }
@@ -96,8 +95,7 @@ internal static class ShaderSources
         uniform sampler2D uTexture;
         #endif
         #ifdef SHADOWS
-        in vec3 vShadow;
-        flat in float vShadowWeight;
+        in vec4 vShadow;
         uniform sampler2DShadow uShadowMap;
         #endif
         uniform vec3 uToLight;
@@ -129,7 +127,7 @@ internal static class ShaderSources
             // One bilinear depth comparison on a map whose texel spans about two screen pixels: a soft edge for
             // the price of one lookup. Beside the map its border reads as lit; beyond its far end, depth 0 does.
             vec3 at = vec3(vShadow.xy, vShadow.z > 1.0 ? 0.0 : vShadow.z);
-            light = min(light, 1.0 - vShadowWeight * (1.0 - texture(uShadowMap, at)));
+            light = min(light, 1.0 - vShadow.w * (1.0 - texture(uShadowMap, at)));
         #endif
             vec3 colour = albedo.rgb * mix(uAmbient, uLightColor, light);
             float rim = smoothstep(vRim.w, vRim.w + 0.06, 1.0 - clamp(dot(n, vEyeward) * inverseDistance, 0.0, 1.0));
