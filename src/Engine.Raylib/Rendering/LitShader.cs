@@ -18,8 +18,12 @@ internal struct LightingState
     /// <summary>0 turns cast shadows off.</summary>
     public float ShadowStrength;
     public float NormalOffset;
-    public Vector3 FogColor;
+    /// <summary>The sky behind the picture, which fog fades into: its colour at the top and at the bottom of the camera's viewport.</summary>
+    public Vector3 FogTop, FogBottom;
     public float FogStart, FogEnd;
+
+    /// <summary>Window row to height in the viewport (0 at its bottom, 1 at its top), as row × x + y.</summary>
+    public Vector2 SkyRows;
 }
 
 /// <summary>
@@ -72,7 +76,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         readonly ShaderProgram _program;
         readonly int _viewProjection, _lightViewProjection, _normalOffset, _texture, _shadowMap, _shadowStrength,
-            _toLight, _lightColor, _ambient, _cameraPosition, _fogColor, _fog;
+            _toLight, _lightColor, _ambient, _cameraPosition, _fogTop, _fogBottom, _fog, _skyRows;
 
         public LitProgram(bool textured, bool shadows)
         {
@@ -88,8 +92,10 @@ internal sealed unsafe class LitShader : IDisposable
             _lightColor = _program.Uniform("uLightColor");
             _ambient = _program.Uniform("uAmbient");
             _cameraPosition = _program.Uniform("uCameraPosition");
-            _fogColor = _program.Uniform("uFogColor");
+            _fogTop = _program.Uniform("uFogTop");
+            _fogBottom = _program.Uniform("uFogBottom");
             _fog = _program.Uniform("uFog");
+            _skyRows = _program.Uniform("uSkyRows");
         }
 
         public void Apply(in LightingState s, uint shadowTexture)
@@ -105,7 +111,9 @@ internal sealed unsafe class LitShader : IDisposable
             Gl.Uniform3f(_lightColor, s.LightColor.X, s.LightColor.Y, s.LightColor.Z);
             Gl.Uniform3f(_ambient, s.Ambient.X, s.Ambient.Y, s.Ambient.Z);
             Gl.Uniform3f(_cameraPosition, s.CameraPosition.X, s.CameraPosition.Y, s.CameraPosition.Z);
-            Gl.Uniform3f(_fogColor, s.FogColor.X, s.FogColor.Y, s.FogColor.Z);
+            Gl.Uniform3f(_fogTop, s.FogTop.X, s.FogTop.Y, s.FogTop.Z);
+            Gl.Uniform3f(_fogBottom, s.FogBottom.X, s.FogBottom.Y, s.FogBottom.Z);
+            Gl.Uniform2f(_skyRows, s.SkyRows.X, s.SkyRows.Y);
             float span = s.FogEnd - s.FogStart;
             float fogScale = span > 0f && float.IsFinite(span) ? 1f / span : 0f;
             Gl.Uniform2f(_fog, fogScale, -s.FogStart * fogScale);

@@ -82,7 +82,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             if (camera.TargetTexture is not RenderTexture texture) continue;
             var target = _textures.GetTarget(texture, _frame);
             target.Bind();
-            DrawCamera(camera, world, target.Width, target.Height);
+            DrawCamera(camera, world, target.Width, target.Height, 0);
         }
 
         bool screenStarted = false;
@@ -104,7 +104,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
                 // The first camera on the screen draws the sky; the bars beside the picture carry it on.
                 if (camera.Clear == CameraClear.Backdrop && camera.BackdropMaterial is { IsDestroyed: false } backdrop) sky = backdrop;
             }
-            DrawCamera(camera, world, _screen.Width, _screen.Height);
+            DrawCamera(camera, world, _screen.Width, _screen.Height, _screen.OriginY);
         }
         if (!screenStarted || !_screen.Direct) ClearWindow();
         if (screenStarted) _screen.End();
@@ -238,7 +238,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         return true;
     }
 
-    void DrawCamera(Camera camera, RenderWorld world, int width, int height)
+    /// <summary>Draws what <paramref name="camera"/> sees into the bound target's viewport of <paramref name="width"/> × <paramref name="height"/>, whose bottom row is <paramref name="originY"/>.</summary>
+    void DrawCamera(Camera camera, RenderWorld world, int width, int height, int originY)
     {
         var transform = camera.Transform;
         var eye = transform.Position;
@@ -273,7 +274,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
 
         _lighting.ViewProjection = viewProjection;
         _lighting.CameraPosition = eye;
-        _lighting.FogColor = ColorValues.Rgb(backdrop?.GetColor(MaterialProperty.Color2) ?? clear);
+        _lighting.FogTop = ColorValues.Rgb(backdrop?.GetColor(MaterialProperty.Color1) ?? clear);
+        _lighting.FogBottom = ColorValues.Rgb(backdrop?.GetColor(MaterialProperty.Color2) ?? clear);
+        _lighting.SkyRows = new Vector2(1f / height, -originY / (float)height);
         bool fog = _options.FogEnd > _options.FogStart;
         _lighting.FogStart = fog ? _options.FogStart : float.MaxValue;
         _lighting.FogEnd = fog ? _options.FogEnd : float.MaxValue;

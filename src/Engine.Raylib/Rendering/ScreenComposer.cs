@@ -24,6 +24,9 @@ internal sealed unsafe class ScreenComposer(Action<string> warn) : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>The target's row at the picture's bottom: the viewport's in the window when drawn straight into it, else 0.</summary>
+    public int OriginY => Direct ? WindowY() : 0;
+
     /// <summary>Samples per pixel actually used this frame.</summary>
     public int Samples { get; private set; } = 1;
 

@@ -103,7 +103,10 @@ internal static class ShaderSources
         uniform vec3 uToLight;
         uniform vec3 uLightColor;
         uniform vec3 uAmbient;
-        uniform vec3 uFogColor;
+        // The sky behind the picture, as the backdrop draws it: fog fades into it, so that what lies past the fog's end can go undrawn.
+        uniform vec3 uFogTop;
+        uniform vec3 uFogBottom;
+        uniform vec2 uSkyRows;
         // Fog as distance × x + y, so that 0 is where it starts and 1 where it is complete.
         uniform vec2 uFog;
 
@@ -135,7 +138,8 @@ internal static class ShaderSources
             colour = vEmission.w >= 2.0 ? albedo.rgb : colour;
             colour += vEmission.rgb;
             float fog = clamp(eyeSquared * inverseDistance * uFog.x + uFog.y, 0.0, 1.0);
-            colour = mix(colour, uFogColor, fog * fog);
+            vec3 sky = mix(uFogBottom, uFogTop, smoothstep(0.0, 1.0, gl_FragCoord.y * uSkyRows.x + uSkyRows.y));
+            colour = mix(colour, sky, fog * fog);
             fragColor = vec4(min(colour, vec3(1.0)), albedo.a);
         }
         """;
