@@ -23,6 +23,7 @@ internal static unsafe class Gl
     public const uint Front = 0x0404, Back = 0x0405, LessEqual = 0x0203;
     public const uint SrcAlpha = 0x0302, OneMinusSrcAlpha = 0x0303, One = 1;
     public const uint Texture0 = 0x84C0, None = 0;
+    public const uint UnpackRowLength = 0x0CF2;
     public const uint VertexShader = 0x8B31, FragmentShader = 0x8B30, CompileStatus = 0x8B81, LinkStatus = 0x8B82;
 
     public static delegate* unmanaged<uint, void> Enable, Disable, Clear, CullFaceMode, DepthFunc, ActiveTexture, UseProgram,
@@ -48,6 +49,9 @@ internal static unsafe class Gl
     public static delegate* unmanaged<uint, uint, int, void> TexParameteri;
     public static delegate* unmanaged<uint, uint, float*, void> TexParameterfv;
     public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D;
+    public static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexSubImage2D;
+    public static delegate* unmanaged<int, int, int, int, uint, uint, void*, void> ReadPixels;
+    public static delegate* unmanaged<uint, int, void> PixelStorei;
     public static delegate* unmanaged<uint, uint, uint, uint, int, void> FramebufferTexture2D;
     public static delegate* unmanaged<uint, uint, uint, uint, void> FramebufferRenderbuffer;
     public static delegate* unmanaged<uint, int, uint, int, int, void> RenderbufferStorageMultisample;
@@ -127,6 +131,9 @@ internal static unsafe class Gl
         TexParameteri = (delegate* unmanaged<uint, uint, int, void>)F("glTexParameteri");
         TexParameterfv = (delegate* unmanaged<uint, uint, float*, void>)F("glTexParameterfv");
         TexImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)F("glTexImage2D");
+        TexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)F("glTexSubImage2D");
+        ReadPixels = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)F("glReadPixels");
+        PixelStorei = (delegate* unmanaged<uint, int, void>)F("glPixelStorei");
         FramebufferTexture2D = (delegate* unmanaged<uint, uint, uint, uint, int, void>)F("glFramebufferTexture2D");
         FramebufferRenderbuffer = (delegate* unmanaged<uint, uint, uint, uint, void>)F("glFramebufferRenderbuffer");
         RenderbufferStorageMultisample = (delegate* unmanaged<uint, int, uint, int, int, void>)F("glRenderbufferStorageMultisample");

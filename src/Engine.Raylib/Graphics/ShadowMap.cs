@@ -50,13 +50,26 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.Clear(Gl.DepthBufferBit);
     }
 
-    /// <summary>Copies this map's depth into <paramref name="target"/> (of the same size) and binds that for drawing more on top.</summary>
-    public void CopyTo(ShadowMap target)
+    /// <summary>Reads the whole map's depth into <paramref name="depth"/> (<see cref="Size"/>² values, bottom row first).</summary>
+    public void ReadDepth(Span<ushort> depth)
     {
+        // Rows of a power-of-two side are whole words: the default packing fits.
+        if (depth.Length < Size * Size) throw new ArgumentException($"A {Size}×{Size} map needs {Size * Size} values.", nameof(depth));
         Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
-        Gl.BindFramebuffer(Gl.DrawFramebuffer, target.Framebuffer);
-        Gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, target.Size, target.Size, Gl.DepthBufferBit, Gl.Nearest);
-        target.Bind();
+        fixed (ushort* values = depth) Gl.ReadPixels(0, 0, Size, Size, Gl.DepthComponent, Gl.UnsignedShort, values);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
+    }
+
+    /// <summary>Replaces the texels of <paramref name="area"/> with those of <paramref name="depth"/>, a whole map's values laid out as <see cref="ReadDepth"/> gives them.</summary>
+    public void WriteDepth(ReadOnlySpan<ushort> depth, TexelRect area)
+    {
+        if (depth.Length < Size * Size) throw new ArgumentException($"A {Size}×{Size} map needs {Size * Size} values.", nameof(depth));
+        Gl.BindTexture(Gl.Texture2D, Texture);
+        Gl.PixelStorei(Gl.UnpackRowLength, Size);
+        fixed (ushort* values = depth)
+            Gl.TexSubImage2D(Gl.Texture2D, 0, area.X, area.Y, area.Width, area.Height, Gl.DepthComponent, Gl.UnsignedShort, values + area.Y * Size + area.X);
+        Gl.PixelStorei(Gl.UnpackRowLength, 0);
+        Gl.BindTexture(Gl.Texture2D, 0);
     }
 
     void Bind()

@@ -24,6 +24,9 @@ internal struct MeshInstance
     /// <summary>The affine transform as the rows of the column-vector matrix (the columns of the row-vector one).</summary>
     public Vector4 Row0, Row1, Row2;
 
+    /// <summary>The transform as a row-vector matrix again.</summary>
+    public readonly Matrix4x4 World => new(Row0.X, Row1.X, Row2.X, 0, Row0.Y, Row1.Y, Row2.Y, 0, Row0.Z, Row1.Z, Row2.Z, 0, Row0.W, Row1.W, Row2.W, 1);
+
     public Vector4 BaseColor;
 
     /// <summary>Rim colour times its alpha, and in W where the rim band starts (see <see cref="RimStart"/>).</summary>

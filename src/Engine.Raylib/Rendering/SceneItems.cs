@@ -33,7 +33,7 @@ internal struct SceneItem
 /// </summary>
 internal sealed class SceneItems
 {
-    /// <summary>Frames a renderer must keep its transform and mesh before it counts as settled.</summary>
+    /// <summary>Frames a renderer must keep its transform and mesh after a change before it counts as settled.</summary>
     public const int SettleFrames = 30;
 
     /// <summary>What was last seen of one renderer.</summary>
@@ -92,7 +92,10 @@ internal sealed class SceneItems
                 changed |= track.InStaticShadow;
                 track = new Track
                 {
-                    TransformVersion = version, Mesh = mesh, MeshVersion = mesh.Version, CastShadows = renderer.CastShadows, StillSince = _frame,
+                    // What has not been seen moving yet counts as settled: a course that appears at once goes into
+                    // the static shadow with its first draw, not into every frame's moving casters for a second.
+                    TransformVersion = version, Mesh = mesh, MeshVersion = mesh.Version, CastShadows = renderer.CastShadows,
+                    StillSince = known ? _frame : _frame - SettleFrames,
                     Parts = track.Parts,
                 };
             }

@@ -39,10 +39,17 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly DrawQueue _casters = new();
     readonly ShadowReceivers _receivers = new();
     int[] _batchOffsets = new int[64];
-    ShadowMap _shadowMap, _staticShadow;
+    readonly MovingCasterDepth _movingCasters = new();
+    /// <summary>The static casters' map, with the moving ones written onto it each frame.</summary>
+    ShadowMap _shadowMap;
     Matrix4x4 _staticShadowBox;
     bool _staticShadowValid;
-    uint _shadowTexture;
+    int _staticShadowFrame;
+    /// <summary>Texels the CPU visited last frame for casters that have settled but are not in the static map yet.</summary>
+    int _settledMovingWork;
+
+    /// <summary>CPU work (texels visited) past which settled casters cost more than a new static map at once: about 0.1 ms of it.</summary>
+    const int SettledWorkForStaticDraw = 4096;
     LightingState _lighting;
     int _frame;
 
@@ -57,8 +64,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _textures = new TextureCache();
         _stream = new InstanceStream();
         _screen = new ScreenComposer(log.Warning);
-        _shadowMap = new ShadowMap(16);
-        _staticShadow = new ShadowMap(16);
+        _shadowMap = new ShadowMap(MovingCasterDepth.Tile);
+        _movingCasters.Resize(MovingCasterDepth.Tile);
         _ui = new UiRenderer(font, view, _textures);
     }
 
@@ -134,7 +141,6 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _stream.Dispose();
         _screen.Dispose();
         _shadowMap.Dispose();
-        _staticShadow.Dispose();
     }
 
     /// <summary>
@@ -165,7 +171,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     /// <summary>
     /// When the sun casts shadows, draws its shadow map around the main camera's view and turns cast shadows on.
     /// Settled casters go into a static map that is drawn again only when the shadow box takes a step or one of
-    /// them changes; the moving casters (balls, debris) go on top of a copy of it each frame.
+    /// them changes; the moving casters (balls, debris) are drawn into a copy of its depth each frame.
     /// </summary>
     void DrawShadows(RenderWorld world, PixelRect viewport)
     {
@@ -185,9 +191,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         if (_shadowMap.Size != size)
         {
             _shadowMap.Dispose();
-            _staticShadow.Dispose();
             _shadowMap = new ShadowMap(size);
-            _staticShadow = new ShadowMap(size);
+            _movingCasters.Resize(size);
             _staticShadowValid = false;
         }
         float aspect = camera.TargetTexture is { } t ? t.Width / (float)t.Height : viewport.Width / (float)viewport.Height;
@@ -197,14 +202,15 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         float radius = ShadowFit.BoxRadius(ShadowFit.SliceSphere(camera.FieldOfView, aspect, camera.NearClip, reach).Radius);
         var box = new Frustum(lightViewProjection);
 
-        if (!_staticShadowValid || lightViewProjection != _staticShadowBox || _items.StaticShadowChanged)
+        if (!_staticShadowValid || lightViewProjection != _staticShadowBox || _items.StaticShadowChanged || StaticShadowBehind())
         {
-            DrawCasters(_staticShadow, clear: true, box, lightViewProjection, staticOnes: true);
+            DrawStaticCasters(box, lightViewProjection);
+            _staticShadowFrame = _frame;
             _items.SetStaticShadowCasters(box);
             _staticShadowBox = lightViewProjection;
             _staticShadowValid = true;
         }
-        _shadowTexture = DrawCasters(_shadowMap, clear: false, box, lightViewProjection, staticOnes: false) ? _shadowMap.Texture : _staticShadow.Texture;
+        DrawMovingCasters(box, lightViewProjection);
 
         _lighting.LightViewProjection = lightViewProjection;
         _lighting.ShadowStrength = Math.Clamp(sun.ShadowStrength, 0f, 1f);
@@ -215,27 +221,46 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _receivers.Find(_items.Items, lightViewProjection, _lighting.ToLight, 8f / size, _lighting.NormalOffset + texel);
     }
 
-    /// <summary>
-    /// Draws the static casters into a cleared <paramref name="map"/>, or the others on top of a copy of the static
-    /// map; false when there were none of the others (the static map is then the whole shadow).
-    /// </summary>
-    bool DrawCasters(ShadowMap map, bool clear, in Frustum box, in Matrix4x4 lightViewProjection, bool staticOnes)
+    /// <summary>Draws the settled casters into the cleared map and keeps a copy of its depth for the moving ones.</summary>
+    void DrawStaticCasters(in Frustum box, in Matrix4x4 lightViewProjection)
     {
         _casters.Clear();
-        _items.SelectCasters(_casters, box, staticOnes);
-        if (!clear && _casters.Items.Length == 0) return false;
+        _items.SelectCasters(_casters, box, staticOnes: true);
         _casters.Build();
         nint start = StageMeshes(_casters);
 
-        if (clear) map.BeginDrawing();
-        else _staticShadow.CopyTo(map);
+        _shadowMap.BeginDrawing();
         // Programs a scene may never need are compiled when first needed, not before the first picture.
         (_depth ??= new DepthShader()).Use(lightViewProjection);
         Gl.Enable(Gl.PolygonOffsetFill);
-        Gl.PolygonOffset(1.5f, 2f);
+        Gl.PolygonOffset(MovingCasterDepth.OffsetFactor, MovingCasterDepth.OffsetUnits);
         for (int b = 0; b < _casters.Batches.Length; b++) DrawMeshBatch(_casters, b, start, bindTexture: false);
         Gl.Disable(Gl.PolygonOffsetFill);
-        return true;
+        _shadowMap.ReadDepth(_movingCasters.StaticDepth);
+        _movingCasters.StaticDepthChanged();
+    }
+
+    /// <summary>
+    /// Whether settled casters drawn with the moving ones call for a new static map: at once when they cost much
+    /// (a stretch of course that came into the box), else after they have waited as long as settling takes.
+    /// </summary>
+    bool StaticShadowBehind() =>
+        _settledMovingWork > SettledWorkForStaticDraw || (_settledMovingWork > 0 && _frame - _staticShadowFrame >= SceneItems.SettleFrames);
+
+    /// <summary>Draws the casters that are not in the static map on the CPU and writes the tiles that changed into the map.</summary>
+    void DrawMovingCasters(in Frustum box, in Matrix4x4 lightViewProjection)
+    {
+        _movingCasters.BeginFrame();
+        _casters.Clear();
+        _items.SelectCasters(_casters, box, staticOnes: false);
+        _settledMovingWork = 0;
+        foreach (var caster in _casters.Items)
+        {
+            ref readonly var item = ref _items[caster.Instance];
+            int work = _movingCasters.Draw(item.Mesh.Vertices, item.Mesh.GetTriangles(item.SubMesh), item.Instance.World, lightViewProjection);
+            if (item.Settled) _settledMovingWork += work;
+        }
+        foreach (var area in _movingCasters.Changes()) _shadowMap.WriteDepth(_movingCasters.Depth, area);
     }
 
     /// <summary>Draws what <paramref name="camera"/> sees into the bound target's viewport of <paramref name="width"/> × <paramref name="height"/>, whose bottom row is <paramref name="originY"/>.</summary>
@@ -280,14 +305,14 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         bool fog = _options.FogEnd > _options.FogStart;
         _lighting.FogStart = fog ? _options.FogStart : float.MaxValue;
         _lighting.FogEnd = fog ? _options.FogEnd : float.MaxValue;
-        _lit.Begin(_lighting, _shadowTexture);
+        _lit.Begin(_lighting, _shadowMap.Texture);
 
         var batches = _queue.Batches;
         int i = 0;
         Gl.Disable(Gl.Blend);
         for (; i < batches.Length && !batches[i].Transparent; i++) DrawMeshBatch(_queue, i, start, bindTexture: true);
         if (backdrop is not null) _backdrop.Draw(backdrop);
-        _lit.Begin(_lighting, _shadowTexture);
+        _lit.Begin(_lighting, _shadowMap.Texture);
 
         if (i == batches.Length) return;
         Gl.Enable(Gl.Blend);
@@ -310,7 +335,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             if (particleMode)
             {
                 _particles!.End();
-                _lit.Begin(_lighting, _shadowTexture);
+                _lit.Begin(_lighting, _shadowMap.Texture);
                 particleMode = false;
             }
             DrawMeshBatch(_queue, i, start, bindTexture: true);

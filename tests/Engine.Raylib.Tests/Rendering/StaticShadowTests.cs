@@ -71,6 +71,21 @@ public class StaticShadowTests
         Assert.Equal(["ball", "crate"], Casters(staticOnes: false).Order());
     }
 
+    [Fact]
+    public void ACourseThatAppearsAtOnceIsStaticFromTheFirstMapAndWhatMovesLeavesIt()
+    {
+        Gather();
+        Assert.Equal(["ball", "wall"], Casters(staticOnes: true).Order());
+        _items.SetStaticShadowCasters(Everywhere);
+
+        Gather();
+        Assert.True(_items.StaticShadowChanged);
+        _items.SetStaticShadowCasters(Everywhere);
+        Gather();
+        Assert.Equal(["wall"], Casters(staticOnes: true));
+        Assert.Equal(["ball"], Casters(staticOnes: false));
+    }
+
     public static TheoryData<string> Changes => ["moved", "disabled", "destroyed", "new mesh", "stopped casting"];
 
     [Theory]
