@@ -14,7 +14,7 @@ namespace GrowRoll.Engine.Raylib;
 /// Runs a scene in a desktop window: one <see cref="Scene.RunFrame"/> per shown frame with the real frame time,
 /// at the scene's target frame rate, in a portrait viewport whose size is the scene's screen. Input from the
 /// mouse, touch, keyboard and gamepad goes into the scene's input; losing focus or being minimised pauses the
-/// platform's device. Physics runs multi-threaded (unless told otherwise) and is warmed up right after the first
+/// platform's device. Physics runs single-threaded (unless told otherwise) and is warmed up right after the first
 /// frame is on screen. F11 toggles full screen. Main thread only; <see cref="Run"/> returns when the window is
 /// closed or the frame limit is reached.
 /// </summary>

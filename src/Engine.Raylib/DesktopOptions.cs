@@ -41,8 +41,12 @@ public sealed record DesktopOptions
     /// </summary>
     public float? FixedFrameSeconds { get; init; }
 
-    /// <summary>Steps physics on the solver's worker threads while the window runs (default true); tests and headless runs stay single-threaded.</summary>
-    public bool MultiThreadedPhysics { get; init; } = true;
+    /// <summary>
+    /// Steps physics on the solver's worker threads while the window runs (default false, as in tests and headless
+    /// runs): for the game's few hundred bodies the threads' hand-offs cost more than they share, and a step waits
+    /// for a worker the machine's other work has put aside.
+    /// </summary>
+    public bool MultiThreadedPhysics { get; init; }
 
     /// <summary>Look and cost choices of the scene renderer (shadow distance, fog).</summary>
     public RendererOptions Renderer { get; init; } = new();

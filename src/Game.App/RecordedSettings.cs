@@ -46,8 +46,8 @@ public static class RecordedSettings
     const string ForcedOffline = "forced-offline";
 
     /// <summary>
-    /// Steps physics as the recorded run did (the window solves on several threads; the order of contacts can then
-    /// differ), and gives the network state the run started with (adverts and the no-connection window follow it),
+    /// Steps physics as the recorded run did (a window told to solve on several threads may order contacts
+    /// differently), and gives the network state the run started with (adverts and the no-connection window follow it),
     /// not the replaying machine's. A change of the machine's network during the run is not recorded.
     /// </summary>
     public static void ApplyTo(Scene scene, IReadOnlyDictionary<string, string> settings)

@@ -191,9 +191,11 @@ internal sealed class SceneItems
 
     /// <summary>
     /// Adds every item a camera sees to <paramref name="queue"/>, with its distance from <paramref name="eye"/> and
-    /// whether a shadow may fall on it (<paramref name="shadowed"/> per item; empty for none).
+    /// whether a shadow may fall on it (<paramref name="shadowed"/> per item; empty for none). An item that looks
+    /// small gets its mesh's coarser stand-in: <paramref name="pixelsPerMetre"/> is the picture's size in pixels of
+    /// a metre at one metre ahead of the eye along <paramref name="forward"/>.
     /// </summary>
-    public void Select(DrawQueue queue, in Frustum frustum, int cullingMask, Vector3 eye, ReadOnlySpan<bool> shadowed)
+    public void Select(DrawQueue queue, in Frustum frustum, int cullingMask, Vector3 eye, Vector3 forward, float pixelsPerMetre, ReadOnlySpan<bool> shadowed)
     {
         for (int i = 0; i < _count; i++)
         {
@@ -201,7 +203,7 @@ internal sealed class SceneItems
             if ((item.LayerBit & cullingMask) == 0 || !frustum.Intersects(item.Bounds)) continue;
             queue.Add(new DrawItem
             {
-                Mesh = item.Mesh,
+                Mesh = item.Mesh.LowDetail is null ? item.Mesh : Detail(item, eye, forward, pixelsPerMetre),
                 SubMesh = item.SubMesh,
                 Material = item.Material,
                 Instance = i,
@@ -209,6 +211,21 @@ internal sealed class SceneItems
                 Shadowed = i < shadowed.Length && shadowed[i],
             });
         }
+    }
+
+    /// <summary>
+    /// The coarsest mesh of the item's chain of stand-ins that still looks the same: the sphere around its bounds
+    /// is measured at its depth ahead of the eye, where it is drawn smallest.
+    /// </summary>
+    static Mesh Detail(in SceneItem item, Vector3 eye, Vector3 forward, float pixelsPerMetre)
+    {
+        var mesh = item.Mesh;
+        float depth = Vector3.Dot(item.Bounds.Center - eye, forward);
+        float radius = item.Bounds.Extents.Length();
+        if (depth <= radius) return mesh;
+        float pixels = radius * pixelsPerMetre / depth;
+        while (mesh.LowDetail is { } coarse && pixels < mesh.LowDetailPixels) mesh = coarse;
+        return mesh;
     }
 
     /// <summary>Adds the shadow casters inside the light's box to <paramref name="queue"/>: the static ones (settled and drawn once for many frames) or the others.</summary>

@@ -292,7 +292,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         }
 
         _queue.Clear();
-        _items.Select(_queue, visible, camera.CullingMask, eye, _receivers.Shadowed);
+        // A metre one metre ahead spans the picture's height over the view's height there, 2·tan(fov/2).
+        float pixelsPerMetre = height / (2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f));
+        _items.Select(_queue, visible, camera.CullingMask, eye, transform.Forward, pixelsPerMetre, _receivers.Shadowed);
         AddParticles(world, camera.CullingMask, eye);
         _queue.Build();
         nint start = StageMeshes(_queue);

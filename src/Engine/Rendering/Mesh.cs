@@ -33,6 +33,31 @@ public sealed class Mesh
 
     public int VertexCount => _vertices.Length;
 
+    /// <summary>
+    /// A coarser mesh of the same shape that a renderer draws instead where this one looks small, or null; it may
+    /// have its own. Any change of this mesh's geometry drops it, since it would no longer match.
+    /// </summary>
+    public Mesh? LowDetail { get; private set; }
+
+    /// <summary>
+    /// Below what radius on screen, in pixels, <see cref="LowDetail"/> looks the same: the radius of the sphere
+    /// around the drawn object's bounds.
+    /// </summary>
+    public float LowDetailPixels { get; private set; }
+
+    /// <summary>Gives the mesh a coarser stand-in for objects whose bounds cover less than <paramref name="belowPixels"/> of radius on screen; null removes it.</summary>
+    public void SetLowDetail(Mesh? mesh, float belowPixels)
+    {
+        if (mesh is not null)
+        {
+            if (mesh == this) throw new ArgumentException("A mesh cannot stand in for itself.", nameof(mesh));
+            if (mesh.SubMeshCount != SubMeshCount) throw new ArgumentException($"The stand-in has {mesh.SubMeshCount} sub-meshes, not {SubMeshCount}.", nameof(mesh));
+            if (!(belowPixels > 0f)) throw new ArgumentOutOfRangeException(nameof(belowPixels), belowPixels, "Expected a positive radius in pixels.");
+        }
+        LowDetail = mesh;
+        LowDetailPixels = mesh is null ? 0f : belowPixels;
+    }
+
     /// <summary>The positions. The array is kept, not copied: after editing it in place call <see cref="MarkModified"/>.</summary>
     public Vector3[] Vertices
     {
@@ -122,6 +147,7 @@ public sealed class Mesh
     public void MarkModified()
     {
         Bounds = Bounds.Enclosing(_vertices);
+        SetLowDetail(null, 0f);
         Version++;
     }
 

@@ -5,10 +5,14 @@ namespace GrowRoll.Engine.Rendering;
 
 /// <summary>
 /// Meshes of the basic solids, centred on the origin, in metres, with outward unit normals and texture
-/// coordinates. Each call builds a new mesh; share one mesh between renderers of the same shape.
+/// coordinates. Each call builds a new mesh; share one mesh between renderers of the same shape. Round solids
+/// come with coarser stand-ins (<see cref="Mesh.LowDetail"/>) for where they look small.
 /// </summary>
 public static class Primitives
 {
+    /// <summary>How far, in pixels, a stand-in's outline may stray from the full mesh's where it is drawn.</summary>
+    const float StandInError = 0.5f;
+
     /// <summary>An axis-aligned box of the given size (default 1 m cube), flat-shaded faces.</summary>
     public static Mesh Box(Vector3? size = null)
     {
@@ -48,7 +52,11 @@ public static class Primitives
             AddRing(builder, radius, theta, 0f, 1f - (float)i / rings, segments);
         }
         StitchRings(builder, first, rings + 1, segments);
-        return builder.ToMesh("Sphere");
+        var mesh = builder.ToMesh("Sphere");
+        // Rings from pole to pole give the outline seen from the side twice as many sides.
+        int around = Coarser(segments), down = Math.Max(2, Math.Min(rings, around / 2));
+        if (around < segments || down < rings) mesh.SetLowDetail(Sphere(radius, around, down), StandInPixels(Math.Min(around, 2 * down)));
+        return mesh;
     }
 
     /// <summary>A capsule along Y: total <paramref name="height"/> (default 2 m) including two hemispheres of <paramref name="radius"/>.</summary>
@@ -71,7 +79,11 @@ public static class Primitives
             }
         }
         StitchRings(builder, first, 2 * (hemisphereRings + 1), segments);
-        return builder.ToMesh("Capsule");
+        var mesh = builder.ToMesh("Capsule");
+        // A cap's rings span a quarter of the outline seen from the side.
+        int around = Coarser(segments), down = Math.Max(1, Math.Min(hemisphereRings, around / 4));
+        if (around < segments || down < hemisphereRings) mesh.SetLowDetail(Capsule(radius, height, around, down), StandInPixels(Math.Min(around, 4 * down)));
+        return mesh;
     }
 
     /// <summary>A closed cylinder along Y (default radius 0.5 m, height 2 m).</summary>
@@ -103,7 +115,10 @@ public static class Primitives
             }
             for (int j = 0; j < segments; j++) builder.AddTriangleFacingNormals(centre, centre + 1 + j, centre + 2 + j);
         }
-        return builder.ToMesh("Cylinder");
+        var mesh = builder.ToMesh("Cylinder");
+        int around = Coarser(segments);
+        if (around < segments) mesh.SetLowDetail(Cylinder(radius, height, around), StandInPixels(around));
+        return mesh;
     }
 
     /// <summary>A flat grid in the XZ plane facing +Y (default 10 m × 10 m), split into <paramref name="subdivisions"/> squares per side.</summary>
@@ -140,6 +155,12 @@ public static class Primitives
         builder.AddQuadFacingNormals(a, b, c, d);
         return builder.ToMesh("Quad");
     }
+
+    // Stand-ins have eight sides around: with fewer, shading and outline of a few pixels change visibly.
+    static int Coarser(int sides) => Math.Min(sides, 8);
+
+    // A polygon of n sides strays from its circle by 1 − cos(π/n) of the radius: the largest radius on screen at which that stays within the error.
+    static float StandInPixels(int sides) => StandInError / (1f - MathF.Cos(MathF.PI / sides));
 
     static Vector3 Around(int j, int segments)
     {

@@ -74,4 +74,26 @@ public class MeshTests
         Assert.True(Vector3.Distance(new Vector3(5f, 0f, 0f), bounds.Center) < 1e-4f);
         Assert.True(Vector3.Distance(new Vector3(1f, 1f, 2f), bounds.Size) < 1e-4f, $"{bounds.Size}");
     }
+
+    [Fact]
+    public void AStandInMustMatchAndGoesWithTheGeometryItStoodInFor()
+    {
+        var mesh = Triangle();
+        var coarse = Triangle();
+        var twoParts = Triangle();
+        twoParts.SubMeshCount = 2;
+        Assert.Throws<ArgumentException>(() => mesh.SetLowDetail(mesh, 4f));
+        Assert.Throws<ArgumentException>(() => mesh.SetLowDetail(twoParts, 4f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetLowDetail(coarse, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => mesh.SetLowDetail(coarse, float.NaN));
+
+        mesh.SetLowDetail(coarse, 4f);
+        Assert.Same(coarse, mesh.LowDetail);
+        Assert.Equal(4f, mesh.LowDetailPixels);
+
+        mesh.Vertices[2] = new Vector3(4f, 0f, 0f);
+        mesh.MarkModified();
+        Assert.Null(mesh.LowDetail);
+        Assert.Equal(0f, mesh.LowDetailPixels);
+    }
 }

@@ -84,6 +84,29 @@ public class PrimitivesTests
             Assert.True(Vector3.Dot(analytic[i], mesh.Normals[i]) > 0.9f, $"vertex {i}");
     }
 
+    public static TheoryData<string> RoundShapes => new() { "sphere", "cylinder", "capsule" };
+
+    [Theory, MemberData(nameof(RoundShapes))]
+    public void RoundShapesHaveACoarserStandInOfTheSameSize(string shape)
+    {
+        var mesh = Build(shape);
+        var coarse = mesh.LowDetail;
+        Assert.NotNull(coarse);
+        Assert.True(coarse.GetTriangles().Length < mesh.GetTriangles().Length, $"{shape}: {coarse.GetTriangles().Length / 3} of {mesh.GetTriangles().Length / 3} triangles");
+        AssertClose(ExpectedSize(shape), coarse.Bounds.Size);
+        Assert.Equal(coarse.VertexCount, coarse.Normals.Length);
+        // Drawn only a few pixels big, where eight sides stray from the circle by less than a pixel.
+        Assert.InRange(mesh.LowDetailPixels, 2f, 12f);
+        Assert.Null(coarse.LowDetail);
+    }
+
+    [Theory]
+    [InlineData(8, 4)]
+    [InlineData(6, 3)]
+    [InlineData(3, 2)]
+    public void ASphereAlreadyAsCoarseAsAStandInHasNone(int segments, int rings) =>
+        Assert.Null(Primitives.Sphere(0.5f, segments, rings).LowDetail);
+
     // Which way "out" is at a point of each shape.
     static Vector3 Outward(string shape, Vector3 p) => shape switch
     {
