@@ -7,7 +7,9 @@ namespace GrowRoll.Engine.Raylib.Graphics;
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public ShadowMap(int size)
+    /// <param name="size">Side in texels.</param>
+    /// <param name="drawable">With a framebuffer to draw depth into and read it back; without, only <see cref="WriteDepth"/> fills it.</param>
+    public ShadowMap(int size, bool drawable)
     {
         Size = size;
         Texture = Gl.GenOne(Gl.GenTextures);
@@ -24,6 +26,7 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareMode, (int)Gl.CompareRefToTexture);
         Gl.TexParameteri(Gl.Texture2D, Gl.TextureCompareFunc, (int)Gl.LessEqual);
         Gl.BindTexture(Gl.Texture2D, 0);
+        if (!drawable) return;
 
         Framebuffer = Gl.GenOne(Gl.GenFramebuffers);
         Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);

@@ -40,8 +40,14 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
     readonly ShadowReceivers _receivers = new();
     int[] _batchOffsets = new int[64];
     readonly MovingCasterDepth _movingCasters = new();
-    /// <summary>The static casters' map, with the moving ones written onto it each frame.</summary>
+    /// <summary>Where GL draws the static casters, to be read back.</summary>
+    ShadowMap _staticPass;
+    /// <summary>
+    /// The map the lit program reads: the static casters' depth with the moving ones, all written from the CPU. Under
+    /// llvmpipe, reading the texture GL draws into cost about a tenth of level 1's frame more than reading this one.
+    /// </summary>
     ShadowMap _shadowMap;
+    bool _shadowMapStale;
     Matrix4x4 _staticShadowBox;
     bool _staticShadowValid;
     int _staticShadowFrame;
@@ -65,7 +71,8 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _textures = new TextureCache();
         _stream = new InstanceStream();
         _screen = new ScreenComposer(log.Warning);
-        _shadowMap = new ShadowMap(MovingCasterDepth.Tile);
+        _staticPass = new ShadowMap(MovingCasterDepth.Tile, drawable: true);
+        _shadowMap = new ShadowMap(MovingCasterDepth.Tile, drawable: false);
         _movingCasters.Resize(MovingCasterDepth.Tile);
         _ui = new UiRenderer(font, view, _textures);
     }
@@ -141,6 +148,7 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _textures.Dispose();
         _stream.Dispose();
         _screen.Dispose();
+        _staticPass.Dispose();
         _shadowMap.Dispose();
     }
 
@@ -191,8 +199,10 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         int size = ShadowFit.MapSize((int)(viewport.Width * scale), (int)(viewport.Height * scale), preset.ShadowMapResolution);
         if (_shadowMap.Size != size)
         {
+            _staticPass.Dispose();
             _shadowMap.Dispose();
-            _shadowMap = new ShadowMap(size);
+            _staticPass = new ShadowMap(size, drawable: true);
+            _shadowMap = new ShadowMap(size, drawable: false);
             _movingCasters.Resize(size);
             _staticShadowValid = false;
         }
@@ -231,15 +241,16 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
         _casters.Build();
         nint start = StageMeshes(_casters);
 
-        _shadowMap.BeginDrawing();
+        _staticPass.BeginDrawing();
         // Programs a scene may never need are compiled when first needed, not before the first picture.
         (_depth ??= new DepthShader()).Use(lightViewProjection);
         Gl.Enable(Gl.PolygonOffsetFill);
         Gl.PolygonOffset(MovingCasterDepth.OffsetFactor, MovingCasterDepth.OffsetUnits);
         for (int b = 0; b < _casters.Batches.Length; b++) DrawMeshBatch(_casters, b, start, bindTexture: false);
         Gl.Disable(Gl.PolygonOffsetFill);
-        _shadowMap.ReadDepth(_movingCasters.StaticDepth);
+        _staticPass.ReadDepth(_movingCasters.StaticDepth);
         _movingCasters.StaticDepthChanged();
+        _shadowMapStale = true;
     }
 
     /// <summary>
@@ -262,7 +273,9 @@ public sealed unsafe class SceneRenderer : ISceneRenderer, IDisposable
             int work = _movingCasters.Draw(item.Mesh.Vertices, item.Mesh.GetTriangles(item.SubMesh), item.Instance.World, lightViewProjection);
             if (item.Settled) _settledMovingWork += work;
         }
-        foreach (var area in _movingCasters.Changes()) _shadowMap.WriteDepth(_movingCasters.Depth, area);
+        if (_shadowMapStale) _shadowMap.WriteDepth(_movingCasters.Depth, new TexelRect(0, 0, _shadowMap.Size, _shadowMap.Size));
+        else foreach (var area in _movingCasters.Changes()) _shadowMap.WriteDepth(_movingCasters.Depth, area);
+        _shadowMapStale = false;
     }
 
     /// <summary>Draws what <paramref name="camera"/> sees into the bound target's viewport of <paramref name="width"/> × <paramref name="height"/>, whose bottom row is <paramref name="originY"/>.</summary>
