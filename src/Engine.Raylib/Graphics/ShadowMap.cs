@@ -49,7 +49,9 @@ internal sealed unsafe class ShadowMap : IDisposable
     /// <summary>Binds the map for drawing depth and clears it to the far plane.</summary>
     public void BeginDrawing()
     {
-        Bind();
+        Gl.BindFramebuffer(Gl.Framebuffer, DrawnFramebuffer());
+        Gl.Viewport(0, 0, Size, Size);
+        Gl.DepthMask(1);
         Gl.Clear(Gl.DepthBufferBit);
     }
 
@@ -58,7 +60,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     {
         // Rows of a power-of-two side are whole words: the default packing fits.
         if (depth.Length < Size * Size) throw new ArgumentException($"A {Size}×{Size} map needs {Size * Size} values.", nameof(depth));
-        Gl.BindFramebuffer(Gl.ReadFramebuffer, Framebuffer);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, DrawnFramebuffer());
         fixed (ushort* values = depth) Gl.ReadPixels(0, 0, Size, Size, Gl.DepthComponent, Gl.UnsignedShort, values);
         Gl.BindFramebuffer(Gl.ReadFramebuffer, 0);
     }
@@ -75,12 +77,8 @@ internal sealed unsafe class ShadowMap : IDisposable
         Gl.BindTexture(Gl.Texture2D, 0);
     }
 
-    void Bind()
-    {
-        Gl.BindFramebuffer(Gl.Framebuffer, Framebuffer);
-        Gl.Viewport(0, 0, Size, Size);
-        Gl.DepthMask(1);
-    }
+    /// <summary>The map's framebuffer; framebuffer 0 would be the window's.</summary>
+    uint DrawnFramebuffer() => Framebuffer != 0 ? Framebuffer : throw new InvalidOperationException("This shadow map is filled by uploads only: it has no framebuffer to draw into or read from.");
 
     public void Dispose()
     {
